@@ -1,0 +1,116 @@
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.Core;
+
+/// <summary>
+/// A behaviour component: game logic attached to a scene object, called by the runtime at fixed moments.
+/// <para>The lifecycle, the one place where it is written down:</para>
+/// <list type="number">
+/// <item><see cref="WhenCreated"/>: once, the first time the object is active in the hierarchy (at load,
+/// spawn or activation), after every field of its scene has been set.</item>
+/// <item><see cref="WhenEnabled"/>: right after creation if enabled, and each later time it becomes enabled
+/// on an active object.</item>
+/// <item><see cref="FirstFrame"/>: once, in the first frame step after it was first enabled, before that
+/// step's every-frame entries.</item>
+/// <item><see cref="EveryPhysicsStep"/>: every fixed physics step while enabled, once it has had its first frame.</item>
+/// <item><see cref="EveryFrame"/>: every frame while enabled, once it has had its first frame.</item>
+/// <item><see cref="WhenDisabled"/>: each time it stops being enabled (disabled, object deactivated, object destroyed).</item>
+/// <item><see cref="WhenDestroyed"/>: once, when its object's destruction takes effect at the end of a frame, if it was created.</item>
+/// </list>
+/// Among components, creation, enabling, disabling and the per-frame entries follow the execution
+/// order (<see cref="ExecutionOrderAttribute"/>, lower first) and then scene order. Adds, removals and scene
+/// swaps take effect at the end of the frame. Deactivating or destroying the object ends the timed
+/// sequences its components started.
+/// </summary>
+public abstract class BehaviourComponent
+{
+    private bool enabled = true;
+    private SceneObject? owner;
+
+    /// <summary>The object that owns this component.</summary>
+    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    /// <summary>The owner's placement.</summary>
+    public Placement Placement => Object.Placement;
+
+    /// <summary>The runtime.</summary>
+    public GameRuntime Runtime => Object.Runtime;
+
+    /// <summary>Game time.</summary>
+    protected GameClock Clock => Runtime.Clock;
+
+    /// <summary>The component's own enabled flag.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (owner is null || !owner.ActiveInHierarchy)
+                return;
+            if (value)
+                Runtime.StartComponents([this]);
+            else
+                Runtime.StopComponents([this]);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    /// <summary>The position of this component in creation order over the whole run.</summary>
+    internal long Index { get; private set; }
+
+    internal bool IsCreated { get; set; }
+    internal bool IsLive { get; set; }
+    internal bool HasStarted { get; set; }
+    internal int Order => TypeTraits.Of(GetType()).ExecutionOrder;
+
+    internal void Attach(SceneObject obj, long index)
+    {
+        owner = obj;
+        Index = index;
+    }
+
+    /// <summary>Sets the enabled flag without running any lifecycle entry; content loading uses it before creation.</summary>
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    /// <summary>Called once when the component is created.</summary>
+    protected internal virtual void WhenCreated() { }
+
+    /// <summary>Called each time the component becomes enabled.</summary>
+    protected internal virtual void WhenEnabled() { }
+
+    /// <summary>Called each time the component stops being enabled.</summary>
+    protected internal virtual void WhenDisabled() { }
+
+    /// <summary>Called once before the component's first every-frame entry.</summary>
+    protected internal virtual void FirstFrame() { }
+
+    /// <summary>Called every frame while enabled.</summary>
+    protected internal virtual void EveryFrame() { }
+
+    /// <summary>Called every fixed physics step while enabled, before the physics world steps.</summary>
+    protected internal virtual void EveryPhysicsStep() { }
+
+    /// <summary>Called once when the object is destroyed.</summary>
+    protected internal virtual void WhenDestroyed() { }
+
+    /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
+    public TimedSequence StartSequence(IEnumerator<Wait> body) => Runtime.StartSequence(this, body);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    /// <summary>Destroys <paramref name="target"/> at the end of this frame, or after <paramref name="delaySeconds"/> of scaled game time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0) => Runtime.Destroy(target, delaySeconds);
+
+    /// <summary>An active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
+
+    /// <summary>Makes a copy of <paramref name="template"/> at <paramref name="position"/> in this object's scene.</summary>
+    public SceneObject Spawn(TemplateAsset template, System.Numerics.Vector3 position) =>
+        Runtime.Spawn(template, position, Object.Scene);
+}

@@ -1,0 +1,129 @@
+namespace Lanternfall.Engine.Core;
+
+public sealed partial class GameRuntime
+{
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<(SceneObject Target, double Remaining)> delayedDestroys = [];
+
+    /// <summary>
+    /// Creates (if not yet created) and enables the given components, in execution order then scene
+    /// order; each component is created and enabled before the next one is looked at.
+    /// </summary>
+    internal void StartComponents(IReadOnlyList<BehaviourComponent> components)
+    {
+        var ordered = components.ToList();
+        ordered.Sort(CompareOrder);
+        foreach (var c in ordered)
+        {
+            if (!c.Object.ActiveInHierarchy)
+                continue;
+            if (!c.IsCreated)
+            {
+                c.IsCreated = true;
+                c.WhenCreated();
+            }
+            if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
+                Enable(c);
+        }
+    }
+
+    /// <summary>Disables the live ones of the given components, in the same order as they start.</summary>
+    internal void StopComponents(IReadOnlyList<BehaviourComponent> components)
+    {
+        var ordered = components.ToList();
+        ordered.Sort(CompareOrder);
+        foreach (var c in ordered)
+        {
+            StopSequencesOf(c);
+            if (c.IsLive)
+                Disable(c);
+        }
+    }
+
+    private void Enable(BehaviourComponent c)
+    {
+        c.IsLive = true;
+        var traits = TypeTraits.Of(c.GetType());
+        if (traits.HasEveryFrame)
+            InsertSorted(frameList, c);
+        if (traits.HasEveryPhysicsStep)
+            InsertSorted(stepList, c);
+        if (!c.HasStarted)
+            pendingFirstFrame.Add(c);
+        c.WhenEnabled();
+    }
+
+    private void Disable(BehaviourComponent c)
+    {
+        c.IsLive = false;
+        frameList.Remove(c);
+        stepList.Remove(c);
+        c.WhenDisabled();
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay of scaled game time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0)
+    {
+        if (target.IsDestroyed)
+            return;
+        if (delaySeconds > 0)
+            delayedDestroys.Add((target, delaySeconds));
+        else if (!destroyQueue.Contains(target))
+            destroyQueue.Add(target);
+    }
+
+    private void RunDestructions()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = delayedDestroys[i];
+            remaining -= Clock.FrameTime;
+            if (remaining > 1e-6 && !target.IsDestroyed)
+            {
+                delayedDestroys[i] = (target, remaining);
+                continue;
+            }
+            delayedDestroys.RemoveAt(i);
+            if (!destroyQueue.Contains(target))
+                destroyQueue.Add(target);
+        }
+        if (destroyQueue.Count == 0)
+            return;
+        var batch = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var o in batch)
+            DestroyNow(o);
+    }
+
+    /// <summary>Takes an object and its descendants out at once: disabled, told, detached, forgotten.</summary>
+    internal void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var all = new List<SceneObject>();
+        CollectTree(root, all);
+        var components = new List<BehaviourComponent>();
+        foreach (var o in all)
+            components.AddRange(o.Components);
+        StopComponents(components);
+        foreach (var o in all)
+            o.IsDestroyed = true;
+        components.Sort(CompareOrder);
+        foreach (var c in components)
+            if (c.IsCreated)
+                c.WhenDestroyed();
+        root.Placement.SetParentQuietly(null);
+        foreach (var o in all)
+        {
+            objects.Remove(o);
+            o.Scene.Remove(o);
+        }
+    }
+
+    private static void CollectTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Placement.Children)
+            CollectTree(child.Object, into);
+    }
+}

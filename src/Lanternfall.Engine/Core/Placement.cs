@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Lanternfall.Engine.Core;
+
+/// <summary>
+/// Where a scene object is: local position, rotation (angles in degrees about x, y and z) and scale
+/// relative to its parent, and the world values derived from them. Every scene object has one.
+/// </summary>
+public sealed class Placement
+{
+    private readonly List<Placement> children = [];
+    private Vector3 localEuler;
+    private Quaternion localRotation = Quaternion.Identity;
+
+    internal Placement(SceneObject owner) => Object = owner;
+
+    /// <summary>The object this placement belongs to.</summary>
+    public SceneObject Object { get; }
+
+    /// <summary>The parent placement, or null for a root object.</summary>
+    public Placement? Parent { get; private set; }
+
+    /// <summary>The children, in the order they were attached.</summary>
+    public IReadOnlyList<Placement> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Scale relative to the parent; the sign of x is the facing of a character.</summary>
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation relative to the parent, as angles in degrees about x, y and z.</summary>
+    public Vector3 LocalAngles
+    {
+        get => localEuler;
+        set
+        {
+            localEuler = value;
+            localRotation = FromAngles(value);
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation => Parent is null ? localRotation : localRotation * Parent.Rotation;
+
+    /// <summary>World rotation as angles in degrees.</summary>
+    public Vector3 Angles => Parent is null ? localEuler : ToAngles(Rotation);
+
+    /// <summary>World scale, ignoring any skew from rotated parents.</summary>
+    public Vector3 Scale => Parent is null ? LocalScale : LocalScale * Parent.Scale;
+
+    /// <summary>The object's up direction in the world.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The object's right direction in the world.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Local-to-world matrix.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                        Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent is null ? local : local * Parent.WorldMatrix;
+        }
+    }
+
+    /// <summary>
+    /// Attaches this placement under <paramref name="parent"/> (null: makes it a root), keeping its world
+    /// position, rotation and scale.
+    /// </summary>
+    public void SetParent(Placement? parent)
+    {
+        if (parent == Parent)
+            return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this)
+                throw new InvalidOperationException($"{Object.Name} cannot become a child of its own descendant");
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = Scale;
+        Parent?.children.Remove(this);
+        bool wasActive = Object.ActiveInHierarchy;
+        Parent = parent;
+        parent?.children.Add(this);
+        if (parent is null)
+        {
+            LocalScale = worldScale;
+            localRotation = worldRotation;
+            localEuler = ToAngles(worldRotation);
+        }
+        else
+        {
+            var ps = parent.Scale;
+            LocalScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
+            localRotation = worldRotation * Quaternion.Inverse(parent.Rotation);
+            localEuler = ToAngles(localRotation);
+        }
+        Position = worldPosition;
+        Object.OnHierarchyActivityMayHaveChanged(wasActive);
+    }
+
+    /// <summary>Detaches from the parent without touching the activity of components (destruction uses it).</summary>
+    internal void SetParentQuietly(Placement? parent)
+    {
+        var worldPosition = Position;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        Position = worldPosition;
+    }
+
+    /// <summary>Attaches under a parent keeping the local values (content sets them next).</summary>
+    internal void AttachUnder(Placement parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+    }
+
+    private static float Divide(float a, float b) => b == 0 ? a : a / b;
+
+    private static Quaternion FromAngles(Vector3 degrees)
+    {
+        const float toRad = MathF.PI / 180f;
+        // Roll about z first, then pitch about x, then yaw about y.
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRad, degrees.X * toRad, degrees.Z * toRad);
+    }
+
+    private static Vector3 ToAngles(Quaternion q)
+    {
+        const float toDeg = 180f / MathF.PI;
+        // Inverse of CreateFromYawPitchRoll.
+        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2, sinPitch) : MathF.Asin(sinPitch);
+        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        return new Vector3(Normalize(pitch * toDeg), Normalize(yaw * toDeg), Normalize(roll * toDeg));
+    }
+
+    private static float Normalize(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees < 0)
+            degrees += 360f;
+        return MathF.Round(degrees, 4) % 360f;
+    }
+}

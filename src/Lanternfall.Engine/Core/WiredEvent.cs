@@ -1,0 +1,31 @@
+namespace Lanternfall.Engine.Core;
+
+/// <summary>
+/// An event whose targets content wires (a component's public method, or a channel's raise) and code
+/// may add to. Invoking calls every target in order; with none, nothing happens.
+/// </summary>
+public sealed class WiredEvent
+{
+    private Action[] targets = [];
+
+    /// <summary>The number of targets.</summary>
+    public int Count => targets.Length;
+
+    /// <summary>Adds a target at the end.</summary>
+    public void AddListener(Action target) => targets = [.. targets, target];
+
+    /// <summary>Removes the last equal target, if any.</summary>
+    public void RemoveListener(Action target)
+    {
+        int i = Array.LastIndexOf(targets, target);
+        if (i >= 0)
+            targets = [.. targets[..i], .. targets[(i + 1)..]];
+    }
+
+    /// <summary>Calls every target, on the list as it stood when the call began.</summary>
+    public void Invoke()
+    {
+        foreach (var t in targets)
+            t();
+    }
+}

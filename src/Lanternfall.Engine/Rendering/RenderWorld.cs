@@ -1,0 +1,68 @@
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Engine.Rendering;
+
+/// <summary>
+/// What is on screen: the enabled sprites, the enabled UI elements and the camera. Each frame it lists
+/// them as <see cref="DrawItem"/>s in drawing order: world sprites by sorting order, then the UI by order.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<SpriteVisual> sprites = [];
+    private readonly List<UiElement> elements = [];
+
+    /// <summary>The camera the world is seen through, or null (the world origin is then centred).</summary>
+    public ViewCamera? Camera { get; set; }
+
+    /// <summary>The enabled UI elements.</summary>
+    public IReadOnlyList<UiElement> Elements => elements;
+
+    /// <summary>The enabled sprites.</summary>
+    public IReadOnlyList<SpriteVisual> Sprites => sprites;
+
+    internal void Add(SpriteVisual s) => sprites.Add(s);
+
+    internal void Remove(SpriteVisual s) => sprites.Remove(s);
+
+    internal void Add(UiElement e) => elements.Add(e);
+
+    internal void Remove(UiElement e) => elements.Remove(e);
+
+    /// <summary>The background colour of the picture.</summary>
+    public Color Background => Camera?.background ?? Color.Black;
+
+    /// <summary>Fills <paramref name="into"/> with this frame's draw items, back to front.</summary>
+    public void List(List<DrawItem> into)
+    {
+        into.Clear();
+        var cam = Camera is { } c ? c.Placement.Position : default;
+        const float ppu = RenderSettings.PixelsPerUnit;
+        sprites.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+        foreach (var s in sprites)
+        {
+            if (s.sprite is not { } sprite)
+                continue;
+            var p = s.Placement.Position;
+            var scale = s.Placement.Scale;
+            float w = sprite.Width * MathF.Abs(scale.X), h = sprite.Height * MathF.Abs(scale.Y);
+            bool flip = s.flipX ^ (scale.X < 0);
+            float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
+            float sx = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f;
+            float sy = RenderSettings.VirtualHeight / 2f - (p.Y - cam.Y) * ppu;
+            into.Add(new DrawItem
+            {
+                Kind = DrawKind.Sprite,
+                X = sx - pivotX * w,
+                Y = sy - (1 - sprite.pivot.Y) * h,
+                Width = w,
+                Height = h,
+                Color = s.color,
+                Sprite = sprite,
+                FlipX = flip,
+            });
+        }
+        elements.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
+        foreach (var e in elements)
+            e.AddDrawItems(into);
+    }
+}

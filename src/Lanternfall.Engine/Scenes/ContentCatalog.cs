@@ -1,0 +1,209 @@
+using System.Text.Json;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
+
+namespace Lanternfall.Engine.Scenes;
+
+/// <summary>
+/// All content, read and checked before play: the project settings (layers, boot scene), the data assets,
+/// the templates and every scene. A fault anywhere is one <see cref="ContentError"/>, thrown by
+/// <see cref="Load"/>, so nothing half-loaded is ever played.
+/// </summary>
+public sealed class ContentCatalog
+{
+    /// <summary>How content JSON is read: comments and trailing commas are allowed, as hand-edited files have them.</summary>
+    public static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The folders whose files list data assets.</summary>
+    public static readonly string[] AssetFolders = ["assets", "art", "audio"];
+
+    private readonly Dictionary<string, SceneEntry> scenes = new(StringComparer.Ordinal);
+    private FieldBinder binder = null!;
+
+    private ContentCatalog(string root, TypeCatalog types)
+    {
+        Root = root;
+        Types = types;
+    }
+
+    /// <summary>The content folder.</summary>
+    public string Root { get; }
+
+    /// <summary>The types content may name.</summary>
+    public TypeCatalog Types { get; }
+
+    /// <summary>Every data asset, templates included.</summary>
+    public AssetRegistry Assets { get; } = new();
+
+    /// <summary>The layer table.</summary>
+    public Layers Layers { get; } = new();
+
+    /// <summary>The scene the game boots from.</summary>
+    public SceneEntry BootScene { get; private set; } = null!;
+
+    /// <summary>Every scene file.</summary>
+    public IEnumerable<SceneEntry> Scenes => scenes.Values;
+
+    /// <summary>Reads and checks all content under <paramref name="root"/>.</summary>
+    public static ContentCatalog Load(string root, TypeCatalog types)
+    {
+        var catalog = new ContentCatalog(Path.GetFullPath(root), types);
+        catalog.LoadAll();
+        return catalog;
+    }
+
+    /// <summary>The scene with the GUID, or null.</summary>
+    public SceneEntry? FindScene(string guid) => scenes.GetValueOrDefault(guid);
+
+    /// <summary>The scene with the name, or null.</summary>
+    public SceneEntry? FindSceneByName(string name) => scenes.Values.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Reads and checks the scene file with the GUID; safe to call from worker threads.</summary>
+    public SceneBlueprint ReadScene(string guid)
+    {
+        var entry = FindScene(guid) ?? throw new ContentError(new ContentPlace("scenes"), $"there is no scene with the GUID \"{guid}\"");
+        using var doc = Parse(entry.Path);
+        var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, Relative(entry.Path));
+        return new SceneBlueprint(entry.Name, entry.Guid, Relative(entry.Path), objects);
+    }
+
+    private void LoadAll()
+    {
+        if (!Directory.Exists(Root))
+            throw new ContentError(new ContentPlace(Root), "the content folder does not exist");
+        ScanScenes();
+        binder = new FieldBinder(Assets, scenes.Keys.ToHashSet(StringComparer.Ordinal));
+        ReadProject();
+        ReadAssets();
+        ReadTemplates();
+        foreach (var s in scenes.Values)
+            ReadScene(s.Guid);
+    }
+
+    private string Relative(string path) => Path.GetRelativePath(Path.GetDirectoryName(Root)!, path).Replace('\\', '/');
+
+    private static IEnumerable<string> Files(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal) : [];
+
+    private JsonDocument Parse(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentError(new ContentPlace(Relative(path)), $"not valid JSON: {e.Message}");
+        }
+    }
+
+    private void ScanScenes()
+    {
+        foreach (var path in Files(Path.Combine(Root, "scenes"), "*.scene.json"))
+        {
+            var place = new ContentPlace(Relative(path));
+            using var doc = Parse(path);
+            var r = doc.RootElement;
+            string? guid = r.TryGetProperty("guid", out var g) ? g.GetString() : null;
+            string? name = r.TryGetProperty("name", out var n) ? n.GetString() : null;
+            if (!GuidText.IsValid(guid))
+                throw new ContentError(place, "the scene needs a \"guid\" in lowercase 8-4-4-4-12 form");
+            if (string.IsNullOrEmpty(name))
+                throw new ContentError(place, "the scene needs a \"name\"");
+            if (!scenes.TryAdd(guid!, new SceneEntry(name, guid!, path)))
+                throw new ContentError(place, $"another scene has the GUID {guid}");
+        }
+    }
+
+    private void ReadProject()
+    {
+        var path = Path.Combine(Root, "project.json");
+        var place = new ContentPlace(Relative(path));
+        if (!File.Exists(path))
+            throw new ContentError(place, "the project settings file is missing");
+        using var doc = Parse(path);
+        var r = doc.RootElement;
+        if (r.TryGetProperty("layers", out var layers))
+        {
+            foreach (var p in layers.EnumerateObject())
+            {
+                if (!int.TryParse(p.Name, out int number) || number is <= 0 or >= Layers.Count)
+                    throw new ContentError(place.AtField($"layers.{p.Name}"), $"layer numbers run from 1 to {Layers.Count - 1}");
+                Layers.Name(number, p.Value.GetString() ?? "");
+            }
+        }
+        var boot = r.TryGetProperty("bootScene", out var b) ? b.GetString() : null;
+        BootScene = FindSceneByName(boot ?? "") ?? throw new ContentError(place.AtField("bootScene"), $"there is no scene named \"{boot}\"");
+    }
+
+    private void ReadAssets()
+    {
+        var pending = new List<(DataAsset Asset, JsonElement? Fields, ContentPlace Place, JsonDocument Doc)>();
+        foreach (var folder in AssetFolders)
+        {
+            foreach (var path in Files(Path.Combine(Root, folder), "*.json"))
+            {
+                var doc = Parse(path);
+                var place = new ContentPlace(Relative(path));
+                if (!doc.RootElement.TryGetProperty("assets", out var list) || list.ValueKind != JsonValueKind.Array)
+                    throw new ContentError(place, "an asset file needs an \"assets\" list");
+                foreach (var a in list.EnumerateArray())
+                {
+                    var id = a.TryGetProperty("id", out var i) ? i.GetString() : null;
+                    var typeName = a.TryGetProperty("type", out var t) ? t.GetString() : null;
+                    if (string.IsNullOrEmpty(id))
+                        throw new ContentError(place, "an asset has no \"id\"");
+                    var at = place.AtObject(id).AtComponent(typeName ?? "?");
+                    if (Types.AssetType(typeName ?? "") is null)
+                        throw new ContentError(at, "there is no asset type of that name");
+                    var asset = Types.MakeAsset(typeName!);
+                    if (Assets.Find(id) is not null)
+                        throw new ContentError(place.AtObject(id), "another asset has this id");
+                    Assets.Add(id, asset);
+                    pending.Add((asset, a.TryGetProperty("fields", out var f) ? f : null, at, doc));
+                }
+            }
+        }
+        // Fields second, so that assets may link to assets of any file.
+        var none = new Dictionary<string, SceneObject>();
+        foreach (var (asset, fields, place, _) in pending)
+            foreach (var a in binder.BindAll(asset.GetType(), fields, place, BindScope.None))
+                a.Field.SetValue(asset, a.Value is IDeferredValue d ? d.Resolve(none) : a.Value);
+        foreach (var doc in pending.Select(p => p.Doc).Distinct())
+            doc.Dispose();
+        foreach (var asset in Assets.All)
+            (asset as IContentChecked)?.Check(new ContentPlace("assets").AtObject(asset.Id));
+    }
+
+    private void ReadTemplates()
+    {
+        var read = new List<(TemplateAsset Template, JsonDocument Doc, string File)>();
+        foreach (var path in Files(Path.Combine(Root, "templates"), "*.json"))
+        {
+            var doc = Parse(path);
+            var place = new ContentPlace(Relative(path));
+            var id = doc.RootElement.TryGetProperty("id", out var i) ? i.GetString() : null;
+            if (string.IsNullOrEmpty(id))
+                throw new ContentError(place, "a template needs an \"id\"");
+            if (!doc.RootElement.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array || objs.GetArrayLength() == 0)
+                throw new ContentError(place, "a template needs a non-empty \"objects\" list");
+            var template = new TemplateAsset
+            {
+                RawObjects = objs.EnumerateArray().Select(o => o.Clone()).ToArray(),
+            };
+            template.RootLocalId = template.RawObjects[0].TryGetProperty("id", out var r) ? r.GetString() ?? "" : "";
+            if (Assets.Find(id) is not null)
+                throw new ContentError(place, $"another asset has the id \"{id}\"");
+            Assets.Add(id, template);
+            read.Add((template, doc, Relative(path)));
+        }
+        foreach (var (template, doc, file) in read)
+        {
+            var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, file);
+            if (objects[0].ParentId is not null)
+                throw new ContentError(new ContentPlace(file).AtObject(objects[0].Id), "the first object of a template is its root and has no parent");
+            template.Blueprint = new SceneBlueprint(template.Id, "", file, objects);
+            doc.Dispose();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Lanternfall.Engine.Core;
+
+namespace Lanternfall.Engine.Scenes;
+
+/// <summary>A scene unload under way; its objects go at the end of the frame, and a timed sequence can wait on it.</summary>
+public sealed class SceneUnloadOperation : IPendingOperation
+{
+    internal SceneUnloadOperation(SceneReference reference, LoadedScene? scene)
+    {
+        Reference = reference;
+        Scene = scene;
+    }
+
+    /// <summary>The reference whose scene is unloaded.</summary>
+    public SceneReference Reference { get; }
+
+    /// <summary>The scene being unloaded, or null when the reference held none.</summary>
+    public LoadedScene? Scene { get; }
+
+    /// <inheritdoc />
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,52 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Engine.Scenes;
+
+/// <summary>
+/// The component and asset types that content may name, each under its type name. Only listed types can
+/// be made from content: nothing is looked up by arbitrary type name.
+/// </summary>
+public sealed class TypeCatalog
+{
+    private readonly Dictionary<string, (Type Type, Func<BehaviourComponent> Make)> components = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type Type, Func<DataAsset> Make)> assets = new(StringComparer.Ordinal);
+
+    /// <summary>A catalog that holds the engine's own component and asset types.</summary>
+    public static TypeCatalog WithEngineTypes()
+    {
+        var catalog = new TypeCatalog();
+        catalog.AddAsset<Sprite>();
+        catalog.AddComponent<SpriteVisual>();
+        catalog.AddComponent<ViewCamera>();
+        catalog.AddComponent<UiImage>();
+        catalog.AddComponent<UiText>();
+        return catalog;
+    }
+
+    /// <summary>Lets content place components of type <typeparamref name="T"/>.</summary>
+    public TypeCatalog AddComponent<T>() where T : BehaviourComponent, new()
+    {
+        components[typeof(T).Name] = (typeof(T), static () => new T());
+        return this;
+    }
+
+    /// <summary>Lets content declare assets of type <typeparamref name="T"/>.</summary>
+    public TypeCatalog AddAsset<T>() where T : DataAsset, new()
+    {
+        assets[typeof(T).Name] = (typeof(T), static () => new T());
+        return this;
+    }
+
+    /// <summary>The component type of that name, or null.</summary>
+    public Type? ComponentType(string name) => components.TryGetValue(name, out var e) ? e.Type : null;
+
+    /// <summary>The asset type of that name, or null.</summary>
+    public Type? AssetType(string name) => assets.TryGetValue(name, out var e) ? e.Type : null;
+
+    internal BehaviourComponent MakeComponent(Type type) => components[type.Name].Make();
+
+    internal DataAsset MakeAsset(string name) => assets[name].Make();
+}
