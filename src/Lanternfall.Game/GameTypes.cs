@@ -1,0 +1,16 @@
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Channels;
+
+namespace Lanternfall.Game;
+
+/// <summary>Every component and asset type of the game that content may name, beside the engine's own.</summary>
+public static class GameTypes
+{
+    /// <summary>The catalog of the engine's and the game's types.</summary>
+    public static TypeCatalog Catalog()
+    {
+        var c = TypeCatalog.WithEngineTypes();
+        c.AddAsset<GameSceneSO>();
+        return c;
+    }
+}
