@@ -11,6 +11,12 @@ public static class GameTypes
     {
         var c = TypeCatalog.WithEngineTypes();
         c.AddAsset<GameSceneSO>();
+        c.AddAsset<VoidEventSO>();
+        c.AddAsset<FloatEventSO>();
+        c.AddAsset<CharacterEventSO>();
+        c.AddAsset<PlayAudioEventSO>();
+        c.AddAsset<FadeEventSO>();
+        c.AddAsset<SceneLoadEventSO>();
         return c;
     }
 }

@@ -1,0 +1,15 @@
+using Lanternfall.Engine.Assets;
+
+namespace Lanternfall.Game.Channels;
+
+/// <summary>A channel carrying one float.</summary>
+public class FloatEventSO : DataAsset
+{
+    public readonly HandlerList<Action<float>> OnEventRaised = new();
+
+    public void RaiseEvent(float amount)
+    {
+        foreach (var handler in OnEventRaised.Entries)
+            handler(amount);
+    }
+}
