@@ -1,5 +1,8 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Channels;
+using Lanternfall.Game.Interface;
+using Lanternfall.Game.Saving;
+using Lanternfall.Game.SceneFlow;
 
 namespace Lanternfall.Game;
 
@@ -17,6 +20,11 @@ public static class GameTypes
         c.AddAsset<PlayAudioEventSO>();
         c.AddAsset<FadeEventSO>();
         c.AddAsset<SceneLoadEventSO>();
+        c.AddComponent<InitialLoad>();
+        c.AddComponent<SceneLoader>();
+        c.AddComponent<DataManager>();
+        c.AddComponent<DataDefinition>();
+        c.AddComponent<FadeCanvas>();
         return c;
     }
 }

@@ -15,7 +15,8 @@ public class Data
 
     public OrderedDictionary<string, float> floatSavedData = new(StringComparer.Ordinal);
 
-    public void SaveGameScene(GameSceneSO savedScene) => sceneToSave = ObjectJson.Write(savedScene);
+    // No scene gives the empty text, which reads back as a description with default values.
+    public void SaveGameScene(GameSceneSO? savedScene) => sceneToSave = savedScene is null ? "" : ObjectJson.Write(savedScene);
 
     public GameSceneSO GetSavedScene()
     {

@@ -1,11 +1,51 @@
+using Lanternfall.Engine.Scenes;
+
 namespace Lanternfall.Headless;
 
-/// <summary>Runs the real game with no window and no sound, driven by a script.</summary>
+/// <summary>
+/// Runs the real game with no window and no sound, at a fixed frame time of 1/60 s, driven by a script.
+/// Exit codes: 0 when the script ends, 1 on a failed expect, 2 on a bad script line or bad content.
+/// </summary>
 public static class HeadlessRunner
 {
+    /// <summary>The fixed frame time of a headless run.</summary>
+    public const float FrameTime = 1f / 60f;
+
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        stderr.WriteLine("lanternfall: the headless runner is not built yet");
-        return 2;
+        List<ScriptLine> lines;
+        try
+        {
+            lines = options.ScriptPath is null ? [] : ScriptParser.Parse(File.ReadAllText(options.ScriptPath));
+        }
+        catch (ScriptError e)
+        {
+            stderr.WriteLine($"lanternfall: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"lanternfall: the script cannot be read: {e.Message}");
+            return 2;
+        }
+
+        Engine.Core.GameRuntime runtime;
+        try
+        {
+            runtime = GameHost.Start(options.DataDir, deterministic: true, stderr);
+        }
+        catch (ContentError e)
+        {
+            stderr.WriteLine($"lanternfall: bad content: {e.Message}");
+            return 2;
+        }
+
+        using (runtime)
+        {
+            var driver = new ScriptDriver(lines, options.Frames, stdout, stderr, window: false);
+            while (!runtime.QuitRequested && driver.BeforeFrame(runtime))
+                runtime.RunFrame(FrameTime);
+            return driver.ExitCode;
+        }
     }
 }

@@ -1,0 +1,117 @@
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Platform;
+using Lanternfall.Game.Channels;
+
+namespace Lanternfall.Game.Saving;
+
+/// <summary>
+/// The one save manager: keeps the registry of saveable objects and the save record, reads the save file
+/// once at start-up and writes it on every save.
+/// </summary>
+[ExecutionOrder(-100)]
+public class DataManager : BehaviourComponent
+{
+    // One manager per game thread: several games may run side by side in one process (the tests do).
+    [ThreadStatic]
+    private static DataManager? current;
+
+    /// <summary>The manager in use; a destroyed one, or one of a finished game, counts as none.</summary>
+    public static DataManager instance
+    {
+        get => current is { } m && !m.Object.IsDestroyed && !m.Runtime.IsDisposed ? m : null!;
+        private set => current = value;
+    }
+
+    [Heading("事件监听")]
+    [Required] public VoidEventSO saveDataEvent = null!;
+    [Required] public VoidEventSO loadDataEvent = null!;
+
+    private readonly List<ISaveable> saveableList = [];
+    private Data saveData = new();
+    private string jsonFolder = "";
+
+    protected override void WhenCreated()
+    {
+        if (instance == null)
+            instance = this;
+        else
+            Destroy(Object);
+        saveData = new Data();
+        jsonFolder = Runtime.DataFolder + "/SAVE DATA/";
+        ReadSavedData();
+    }
+
+    protected override void WhenEnabled()
+    {
+        saveDataEvent.OnEventRaised.Add(Save);
+        loadDataEvent.OnEventRaised.Add(Load);
+    }
+
+    protected override void WhenDisabled()
+    {
+        saveDataEvent.OnEventRaised.Remove(Save);
+        loadDataEvent.OnEventRaised.Remove(Load);
+    }
+
+    protected override void EveryFrame()
+    {
+        var keyboard = Runtime.Input.Keyboard;
+        if (keyboard.IsPresent && keyboard.WentDown(Key.B))
+            Load();
+    }
+
+    public void RegisterSaveData(ISaveable saveable)
+    {
+        if (!saveableList.Contains(saveable))
+            saveableList.Add(saveable);
+    }
+
+    public void UnRegisterSaveData(ISaveable saveable) => saveableList.Remove(saveable);
+
+    public void Save()
+    {
+        foreach (var saveable in saveableList)
+            saveable.GetSaveData(saveData);
+        var resultPath = jsonFolder + "data.sav";
+        var jsonData = SaveFileFormat.Write(saveData);
+        try
+        {
+            if (!File.Exists(resultPath))
+                Directory.CreateDirectory(jsonFolder);
+            // Written beside the old file and moved over it, so a failed save never costs the previous one.
+            AtomicFile.WriteAllText(resultPath, jsonData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"save failed: {resultPath}: {e.Message}");
+        }
+    }
+
+    public void Load()
+    {
+        foreach (var saveable in saveableList)
+            saveable.LoadData(saveData);
+    }
+
+    private void ReadSavedData()
+    {
+        var resultPath = jsonFolder + "data.sav";
+        if (!File.Exists(resultPath))
+            return;
+        try
+        {
+            saveData = SaveFileFormat.Read(File.ReadAllText(resultPath));
+        }
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"save file ignored: {resultPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>The registered objects, in registration order (for tests and the runner).</summary>
+    internal IReadOnlyList<ISaveable> Registered => saveableList;
+
+    /// <summary>The record in memory (for tests and the runner).</summary>
+    internal Data Record => saveData;
+}

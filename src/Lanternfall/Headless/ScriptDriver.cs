@@ -1,0 +1,135 @@
+using System.Globalization;
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Input;
+using Lanternfall.Game.Channels;
+
+namespace Lanternfall.Headless;
+
+/// <summary>
+/// Runs a script against the game, frame by frame: device lines change the virtual devices before the
+/// next frame, "frames N" lets N frames run, "expect" checks the snapshot. After the script, the optional
+/// extra frame count runs; without either the run goes on until the game quits.
+/// </summary>
+public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFrames, TextWriter stdout, TextWriter stderr, bool window) : IFrameDriver
+{
+    private readonly List<Key> tapsToPress = [];
+    private readonly List<Key> tapsToRelease = [];
+    private int next;
+    private long framesLeft;
+    private bool extraStarted;
+    private string? screenshot;
+
+    public int ExitCode { get; private set; }
+
+    public bool BeforeFrame(GameRuntime runtime)
+    {
+        foreach (var k in tapsToRelease)
+            runtime.Input.Keyboard.Release(k);
+        tapsToRelease.Clear();
+        while (framesLeft == 0)
+        {
+            if (next >= lines.Count)
+            {
+                if (extraStarted || (lines.Count > 0 && extraFrames is null))
+                    return false;
+                extraStarted = true;
+                framesLeft = extraFrames ?? long.MaxValue;
+                continue;
+            }
+            var line = lines[next++];
+            try
+            {
+                if (!Execute(line, runtime))
+                    return false;
+            }
+            catch (ScriptError e)
+            {
+                stderr.WriteLine(e.Message);
+                ExitCode = 2;
+                return false;
+            }
+        }
+        framesLeft--;
+        tapsToRelease.AddRange(tapsToPress);
+        tapsToPress.Clear();
+        return true;
+    }
+
+    public string? TakeScreenshotRequest()
+    {
+        var s = screenshot;
+        screenshot = null;
+        return s;
+    }
+
+    private bool Execute(ScriptLine line, GameRuntime runtime)
+    {
+        var keyboard = runtime.Input.Keyboard;
+        switch (line.Verb)
+        {
+            case ScriptVerb.Frames:
+                framesLeft = long.Parse(line.Arg(0), CultureInfo.InvariantCulture);
+                return true;
+            case ScriptVerb.Down:
+                keyboard.Press(KeyOf(line));
+                return true;
+            case ScriptVerb.Up:
+                keyboard.Release(KeyOf(line));
+                return true;
+            case ScriptVerb.Tap:
+                keyboard.Press(KeyOf(line));
+                tapsToPress.Add(KeyOf(line));
+                return true;
+            case ScriptVerb.Raise:
+                Raise(line, runtime);
+                return true;
+            case ScriptVerb.Snapshot:
+                stdout.WriteLine(Snapshot.Text(runtime));
+                return true;
+            case ScriptVerb.Expect:
+                return Expect(line, runtime);
+            case ScriptVerb.Screenshot:
+                if (window)
+                    screenshot = Path.GetFullPath(line.Arg(0));
+                else
+                    stderr.WriteLine($"script line {line.Number}: screenshot skipped: no window in a headless run");
+                return true;
+            default:
+                throw new ScriptError(line.Number, line.Text, "gamepad lines need the gamepad device, which this build lacks");
+        }
+    }
+
+    private static Key KeyOf(ScriptLine line)
+    {
+        KeyNames.TryParse(line.Arg(0), out var key);
+        return key;
+    }
+
+    private static void Raise(ScriptLine line, GameRuntime runtime)
+    {
+        var id = line.Arg(0);
+        switch (runtime.Assets.Find(id))
+        {
+            case VoidEventSO channel:
+                channel.RaiseEvent();
+                break;
+            case null:
+                throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
+            default:
+                throw new ScriptError(line.Number, line.Text, $"\"{id}\" is not a channel without payload");
+        }
+    }
+
+    private bool Expect(ScriptLine line, GameRuntime runtime)
+    {
+        var snapshot = Snapshot.Take(runtime);
+        var actual = ExpectCheck.Find(snapshot, line.Arg(0));
+        if (ExpectCheck.Holds(actual, line.Arg(1), line.Arg(2)))
+            return true;
+        stderr.WriteLine($"expect failed at script line {line.Number}: {line.Text}");
+        stderr.WriteLine($"value: {actual?.ToJsonString() ?? "null"}");
+        stderr.WriteLine($"snapshot: {snapshot.ToJsonString()}");
+        ExitCode = 1;
+        return false;
+    }
+}
