@@ -129,6 +129,12 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (IsDisposed)
             return;
+        // Everything is switched off first, in one ordered pass, so that no component is told of the end
+        // after a component it relies on (such as a manager of lower execution order) is already gone.
+        var all = new List<BehaviourComponent>();
+        foreach (var o in objects)
+            all.AddRange(o.Components);
+        StopComponents(all);
         foreach (var o in objects.ToArray())
             if (o.Parent is null)
                 DestroyNow(o);

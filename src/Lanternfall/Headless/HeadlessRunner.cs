@@ -11,7 +11,7 @@ public static class HeadlessRunner
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, string? contentRoot = null)
     {
         List<ScriptLine> lines;
         try
@@ -32,7 +32,7 @@ public static class HeadlessRunner
         Engine.Core.GameRuntime runtime;
         try
         {
-            runtime = GameHost.Start(options.DataDir, deterministic: true, stderr);
+            runtime = GameHost.Start(options.DataDir, deterministic: true, stderr, contentRoot);
         }
         catch (ContentError e)
         {

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Lanternfall.Game.Tests.Fixtures;
+
+namespace Lanternfall.Game.Tests.Scenarios;
+
+/// <summary>The headless runner's contract: its script lines, snapshot and exit codes.</summary>
+public sealed class RunnerContractTests
+{
+    [Fact]
+    public void A_snapshot_is_one_line_of_json_with_the_core_fields()
+    {
+        var r = RunnerResult.Run("frames 3\nsnapshot\n");
+        Assert.Equal(0, r.ExitCode);
+        var line = Assert.Single(r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var doc = JsonDocument.Parse(line);
+        var root = doc.RootElement;
+        foreach (var field in new[] { "frame", "time", "timeScale", "scene", "loading", "fadeAlpha", "player" })
+            Assert.True(root.TryGetProperty(field, out _), $"snapshot lacks {field}");
+        Assert.Equal(3, root.GetProperty("frame").GetInt32());
+        Assert.Equal("Menu", root.GetProperty("scene").GetString());
+        Assert.True(root.GetProperty("player").GetProperty("active").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("frames 2\nexpect scene == Menu\n", 0)]
+    [InlineData("frames 2\nexpect scene != Menu\n", 1)]
+    [InlineData("frames 2\nexpect player.x >= 0\nexpect player.y < -3.5\n", 0)]
+    [InlineData("frames 2\nexpect player.x > 0\n", 1)]
+    [InlineData("frames 2\nexpect nothing.here == null\n", 0)]
+    [InlineData("frames 2\nexpect loading == false\n", 0)]
+    [InlineData("frames 2 # trailing comment\n\n# only a comment\nexpect scene == Menu\n", 0)]
+    [InlineData("jump around\n", 2)]
+    [InlineData("frames many\n", 2)]
+    [InlineData("tap notakey\n", 2)]
+    [InlineData("expect scene ~= Menu\n", 2)]
+    [InlineData("raise nosuchchannel\n", 2)]
+    [InlineData("raise fade\n", 2)]
+    public void Exit_codes_follow_the_script(string script, int expected)
+    {
+        var r = RunnerResult.Run(script);
+        Assert.True(expected == r.ExitCode, $"exit {r.ExitCode}, expected {expected}\n{r.Err}");
+    }
+
+    [Fact]
+    public void A_failed_expect_prints_the_line_the_value_and_the_snapshot()
+    {
+        var r = RunnerResult.Run("frames 2\nexpect player.x == 7\n");
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("expect player.x == 7", r.Err);
+        Assert.Contains("value: 0", r.Err);
+        Assert.Contains("snapshot: {\"frame\":2", r.Err);
+    }
+
+    [Fact]
+    public void The_same_script_gives_the_same_snapshots_on_every_run()
+    {
+        var script = string.Concat(Enumerable.Repeat("frames 7\nsnapshot\n", 6)) + "raise newGame\n" +
+                     string.Concat(Enumerable.Repeat("frames 4\nsnapshot\n", 20));
+        var a = RunnerResult.Run(script);
+        var b = RunnerResult.Run(script);
+        Assert.Equal(0, a.ExitCode);
+        Assert.Equal(a.Out, b.Out);
+    }
+
+    [Fact]
+    public void The_built_program_runs_a_script_and_reports_through_its_exit_code()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Lanternfall.dll");
+        var dir = Path.Combine(Path.GetTempPath(), "lanternfall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, "frames 2\nexpect scene == Forest\n");
+        var start = new ProcessStartInfo("dotnet", ["exec", dll, "--headless", "--script", script, "--data-dir", dir])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit(60_000);
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("expect scene == Forest", err);
+    }
+}
