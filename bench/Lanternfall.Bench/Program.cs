@@ -2,8 +2,19 @@ using BenchmarkDotNet.Running;
 
 namespace Lanternfall.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// The benchmarks: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'</c>; the frame-time
+/// probe of scene changes: <c>-- scene-change</c>.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["scene-change"])
+        {
+            SceneChangeProbe.Run();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
