@@ -82,7 +82,7 @@ public class DataManager : BehaviourComponent
             // Written beside the old file and moved over it, so a failed save never costs the previous one.
             AtomicFile.WriteAllText(resultPath, jsonData);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.EncoderFallbackException)
         {
             Runtime.Log.Write($"save failed: {resultPath}: {e.Message}");
         }
