@@ -27,9 +27,11 @@ public class Data
         {
             ObjectJson.Overwrite(sceneToSave, newScene);
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
-            // A hand-damaged scene text leaves the defaults; the load then fails and is logged, play goes on.
+            // A hand-damaged scene text leaves the defaults (not half of them overwritten); the load then
+            // fails and is logged, play goes on.
+            return new GameSceneSO();
         }
         return newScene;
     }
