@@ -74,15 +74,15 @@ public class DataManager : BehaviourComponent
         foreach (var saveable in saveableList)
             saveable.GetSaveData(saveData);
         var resultPath = jsonFolder + "data.sav";
-        var jsonData = SaveFileFormat.Write(saveData);
         try
         {
+            var jsonData = SaveFileFormat.Write(saveData);
             if (!File.Exists(resultPath))
                 Directory.CreateDirectory(jsonFolder);
             // Written beside the old file and moved over it, so a failed save never costs the previous one.
             AtomicFile.WriteAllText(resultPath, jsonData);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.EncoderFallbackException)
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException or System.Text.EncoderFallbackException)
         {
             Runtime.Log.Write($"save failed: {resultPath}: {e.Message}");
         }
@@ -101,7 +101,7 @@ public class DataManager : BehaviourComponent
             return;
         try
         {
-            saveData = SaveFileFormat.Read(File.ReadAllText(resultPath));
+            saveData = SaveFileFormat.Read(File.ReadAllBytes(resultPath));
         }
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
