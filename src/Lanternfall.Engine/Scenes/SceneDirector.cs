@@ -128,6 +128,12 @@ public sealed class SceneDirector
     {
         scene.IsLoaded = false;
         loaded.Remove(scene);
+        // An object of another scene riding on one of this scene's objects (the player on a platform)
+        // steps off to the top level instead of going with the scene.
+        foreach (var o in scene.Objects.ToArray())
+            foreach (var child in o.Placement.Children.ToArray())
+                if (child.Object.Scene != scene)
+                    child.SetParent(null);
         foreach (var o in scene.Objects.ToArray())
             if (o.Parent is null || o.Parent.Scene != scene)
                 runtime.DestroyNow(o);
