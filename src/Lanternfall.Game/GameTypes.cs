@@ -1,5 +1,7 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Channels;
+using Lanternfall.Game.Characters;
+using Lanternfall.Game.Level;
 using Lanternfall.Game.Interface;
 using Lanternfall.Game.Saving;
 using Lanternfall.Game.SceneFlow;
@@ -25,6 +27,13 @@ public static class GameTypes
         c.AddComponent<DataManager>();
         c.AddComponent<DataDefinition>();
         c.AddComponent<FadeCanvas>();
+        c.AddComponent<SavePoint>();
+        c.AddComponent<TeleportPoint>();
+        c.AddComponent<Character>();
+        c.AddComponent<Attack>();
+        c.AddComponent<Chest>();
+        c.AddComponent<JianXue>();
+        c.AddComponent<XianZhen>();
         return c;
     }
 }

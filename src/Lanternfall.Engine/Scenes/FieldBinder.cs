@@ -20,7 +20,7 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
     public static Dictionary<string, FieldInfo> FieldsOf(Type type) =>
         FieldCache.GetOrAdd(type, static t => t
             .GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(HideInEditorAttribute)))
             .ToDictionary(f => f.Name, StringComparer.Ordinal));
 
     /// <summary>Binds the "fields" object of a component or asset of <paramref name="type"/>.</summary>

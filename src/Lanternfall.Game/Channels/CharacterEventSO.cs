@@ -1,17 +1,14 @@
 using Lanternfall.Engine.Assets;
-using Lanternfall.Engine.Core;
+using Lanternfall.Game.Characters;
 
 namespace Lanternfall.Game.Channels;
 
-/// <summary>
-/// A channel carrying a character. It never reads the payload, so it is typed by the base component
-/// until the character type exists in this assembly's later folders.
-/// </summary>
+/// <summary>A channel carrying a character; the channel never reads it.</summary>
 public class CharacterEventSO : DataAsset
 {
-    public readonly HandlerList<Action<BehaviourComponent>> OnEventRaised = new();
+    public readonly HandlerList<Action<Character>> OnEventRaised = new();
 
-    public void RaiseEvent(BehaviourComponent character)
+    public void RaiseEvent(Character character)
     {
         foreach (var handler in OnEventRaised.Entries)
             handler(character);
