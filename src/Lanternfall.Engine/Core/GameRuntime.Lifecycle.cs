@@ -3,7 +3,7 @@ namespace Lanternfall.Engine.Core;
 public sealed partial class GameRuntime
 {
     private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<(SceneObject Target, double Remaining)> delayedDestroys = [];
+    private readonly List<(SceneObject Target, double Remaining, long Since)> delayedDestroys = [];
 
     /// <summary>
     /// Creates (if not yet created) and enables the given components, in execution order then scene
@@ -67,7 +67,7 @@ public sealed partial class GameRuntime
         if (target.IsDestroyed)
             return;
         if (delaySeconds > 0)
-            delayedDestroys.Add((target, delaySeconds));
+            delayedDestroys.Add((target, delaySeconds, Clock.FrameCount));
         else if (!destroyQueue.Contains(target))
             destroyQueue.Add(target);
     }
@@ -76,11 +76,13 @@ public sealed partial class GameRuntime
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, remaining) = delayedDestroys[i];
-            remaining -= Clock.FrameTime;
+            var (target, remaining, since) = delayedDestroys[i];
+            // The delay counts from the frames after the one that asked for it.
+            if (since < Clock.FrameCount)
+                remaining -= Clock.FrameTime;
             if (remaining > 1e-6 && !target.IsDestroyed)
             {
-                delayedDestroys[i] = (target, remaining);
+                delayedDestroys[i] = (target, remaining, since);
                 continue;
             }
             delayedDestroys.RemoveAt(i);
