@@ -3,7 +3,8 @@ namespace Lanternfall.Engine.Core;
 public sealed partial class GameRuntime
 {
     private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<(SceneObject Target, double Remaining, long Since)> delayedDestroys = [];
+    // The scaled game time at which each delayed destruction is due.
+    private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
 
     /// <summary>
     /// Creates (if not yet created) and enables the given components, in execution order then scene
@@ -67,7 +68,7 @@ public sealed partial class GameRuntime
         if (target.IsDestroyed)
             return;
         if (delaySeconds > 0)
-            delayedDestroys.Add((target, delaySeconds, Clock.FrameCount));
+            delayedDestroys.Add((target, Clock.Time + delaySeconds));
         else if (!destroyQueue.Contains(target))
             destroyQueue.Add(target);
     }
@@ -76,15 +77,10 @@ public sealed partial class GameRuntime
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, remaining, since) = delayedDestroys[i];
-            // The delay counts from the frames after the one that asked for it.
-            if (since < Clock.FrameCount)
-                remaining -= Clock.FrameTime;
-            if (remaining > 1e-6 && !target.IsDestroyed)
-            {
-                delayedDestroys[i] = (target, remaining, since);
+            // Counted from the call, so the frame of the call does not count towards the delay.
+            var (target, due) = delayedDestroys[i];
+            if (Clock.Time + 1e-6 < due && !target.IsDestroyed)
                 continue;
-            }
             delayedDestroys.RemoveAt(i);
             if (!destroyQueue.Contains(target))
                 destroyQueue.Add(target);

@@ -117,7 +117,7 @@ public sealed partial class GameRuntime : IDisposable
     public SceneObject Spawn(TemplateAsset template, Vector3 position, LoadedScene scene)
     {
         var made = template.Blueprint.Instantiate(this, scene, position);
-        return made;
+        return made ?? throw new InvalidOperationException($"template {template.Id} has no objects");
     }
 
     internal long NextComponentIndex() => ++componentCounter;

@@ -57,7 +57,8 @@ public sealed class Placement
     }
 
     /// <summary>World rotation.</summary>
-    public Quaternion Rotation => Parent is null ? localRotation : localRotation * Parent.Rotation;
+    // The local turn comes first and the parent's after it, as in the world matrix.
+    public Quaternion Rotation => Parent is null ? localRotation : Parent.Rotation * localRotation;
 
     /// <summary>World rotation as angles in degrees.</summary>
     public Vector3 Angles => Parent is null ? localEuler : ToAngles(Rotation);
@@ -110,7 +111,7 @@ public sealed class Placement
         {
             var ps = parent.Scale;
             LocalScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
-            localRotation = worldRotation * Quaternion.Inverse(parent.Rotation);
+            localRotation = Quaternion.Inverse(parent.Rotation) * worldRotation;
             localEuler = ToAngles(localRotation);
         }
         Position = worldPosition;

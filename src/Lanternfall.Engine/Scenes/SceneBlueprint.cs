@@ -33,9 +33,10 @@ public sealed class SceneBlueprint
 
     /// <summary>
     /// Makes every object in <paramref name="scene"/>, sets their fields and links, then creates and enables
-    /// their components. <paramref name="rootPosition"/> moves the first object (templates).
+    /// their components. <paramref name="rootPosition"/> moves the first object (templates). Returns the
+    /// first object, or null for a scene with none.
     /// </summary>
-    internal SceneObject Instantiate(GameRuntime runtime, LoadedScene scene, Vector3? rootPosition)
+    internal SceneObject? Instantiate(GameRuntime runtime, LoadedScene scene, Vector3? rootPosition)
     {
         var map = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var made = new SceneObject[Objects.Count];
@@ -74,6 +75,7 @@ public sealed class SceneBlueprint
             all.AddRange(o.Components);
         }
         runtime.StartComponents(all);
-        return made[0];
+        // A scene may hold no objects at all; only templates are sure to have a root.
+        return made.Length > 0 ? made[0] : null;
     }
 }
