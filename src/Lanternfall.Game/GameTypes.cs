@@ -2,6 +2,7 @@ using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 using Lanternfall.Game.Level;
+using Lanternfall.Game.Player;
 using Lanternfall.Game.Interface;
 using Lanternfall.Game.Saving;
 using Lanternfall.Game.SceneFlow;
@@ -34,6 +35,7 @@ public static class GameTypes
         c.AddComponent<Chest>();
         c.AddComponent<JianXue>();
         c.AddComponent<XianZhen>();
+        c.AddComponent<PlayerController>();
         return c;
     }
 }
