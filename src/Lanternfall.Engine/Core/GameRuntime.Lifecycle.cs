@@ -35,9 +35,10 @@ public sealed partial class GameRuntime
         ordered.Sort(CompareOrder);
         foreach (var c in ordered)
         {
-            StopSequencesOf(c);
             if (c.IsLive)
                 Disable(c);
+            // After the disabled entry, so that a sequence it starts ends too.
+            StopSequencesOf(c);
         }
     }
 

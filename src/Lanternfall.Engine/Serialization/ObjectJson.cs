@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Lanternfall.Engine.Serialization;
 
 /// <summary>
-/// The engine's object-to-JSON serialiser: an object's public instance fields, in declaration order, as
+/// The engine's object-to-JSON serialiser: an object's public instance fields, base type's first, in declaration order, as
 /// one compact JSON object (enumerations as integers, nested plain objects as objects). Properties and
 /// run-time state are not part of it. Reading overwrites the fields of an existing object with the values
 /// found; no type is ever chosen from the text.
@@ -30,8 +30,17 @@ public static class ObjectJson
         OverwriteObject(doc.RootElement, target);
     }
 
-    private static IEnumerable<FieldInfo> Fields(Type type) =>
-        type.GetFields(BindingFlags.Instance | BindingFlags.Public).OrderBy(f => f.MetadataToken);
+    // Base type fields first, then each type's own in the order they are declared in it: metadata order
+    // within one type is declaration order, but across types it follows where the types sit in the source.
+    private static IEnumerable<FieldInfo> Fields(Type type)
+    {
+        var chain = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            chain.Push(t);
+        foreach (var t in chain)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken))
+                yield return f;
+    }
 
     private static void WriteObject(StringBuilder sb, object value)
     {
@@ -58,8 +67,12 @@ public static class ObjectJson
             case bool b: sb.Append(b ? "true" : "false"); break;
             case Enum e: sb.Append(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)); break;
             case int i: sb.Append(i); break;
+            case long l: sb.Append(l); break;
             case float f: sb.Append(JsonText.Number(f)); break;
             case double d: sb.Append(JsonText.Number((float)d)); break;
+            // Lists, dictionaries and the like have no fields to write: refuse them instead of losing their content.
+            case System.Collections.IEnumerable or Delegate:
+                throw new NotSupportedException($"{v.GetType().Name} values cannot be written as fields");
             default: WriteObject(sb, v); break;
         }
     }
@@ -73,16 +86,22 @@ public static class ObjectJson
             var t = f.FieldType;
             if (t == typeof(string))
                 f.SetValue(target, e.ValueKind == JsonValueKind.Null ? null : e.GetString());
-            else if (t.IsEnum && e.ValueKind == JsonValueKind.Number)
-                f.SetValue(target, Enum.ToObject(t, e.GetInt64()));
-            else if (t == typeof(int) && e.ValueKind == JsonValueKind.Number)
-                f.SetValue(target, e.GetInt32());
+            // Try-reads, so that a number that does not fit is a JSON error like any other misfit.
+            else if (t.IsEnum && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long en))
+                f.SetValue(target, Enum.ToObject(t, en));
+            else if (t == typeof(int) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i))
+                f.SetValue(target, i);
+            else if (t == typeof(long) && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long l))
+                f.SetValue(target, l);
             else if (t == typeof(float) && e.ValueKind == JsonValueKind.Number)
                 f.SetValue(target, e.GetSingle());
+            else if (t == typeof(double) && e.ValueKind == JsonValueKind.Number)
+                f.SetValue(target, e.GetDouble());
             else if (t == typeof(bool) && e.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 f.SetValue(target, e.GetBoolean());
-            else if (e.ValueKind == JsonValueKind.Object && t.IsClass)
+            else if (e.ValueKind == JsonValueKind.Object && (t.IsClass || (t.IsValueType && !t.IsPrimitive && !t.IsEnum)))
             {
+                // A struct comes back boxed, is overwritten in the box and set back.
                 var inner = f.GetValue(target) ?? Activator.CreateInstance(t);
                 if (inner is null)
                     continue;

@@ -129,6 +129,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_switched_off_during_the_every_frame_walk_misses_the_rest_of_that_walk()
+    {
+        content.Scene("Main", """
+            [
+              { "id": "h", "name": "H", "components": [ { "type": "Hook" } ] },
+              { "id": "b", "name": "B", "components": [ { "type": "Recorder" } ] }
+            ]
+            """);
+        using var runtime = content.Runtime();
+        var b = runtime.FindByName("B")!.GetComponent<Recorder>()!;
+        runtime.FindByName("H")!.GetComponent<Hook>()!.onFrame = frame =>
+        {
+            if (frame == 2)
+                b.Enabled = false;
+        };
+        Timeline.RunFrames(runtime, 3);
+        Assert.Equal(["B:disabled"], Timeline.OfFrame(runtime, 2).Where(l => !l.EndsWith("physics step")));
+        Assert.Empty(Timeline.OfFrame(runtime, 3));
+    }
+
+    [Fact]
     public void The_same_content_run_twice_gives_the_same_timeline()
     {
         content.Template("spark", """[ { "id": "root", "name": "Spark", "components": [ { "type": "Recorder" } ] } ]""");

@@ -124,6 +124,41 @@ public sealed class TimedSequenceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_sequence_started_while_being_disabled_by_a_destruction_ends_with_the_object()
+    {
+        var (runtime, hook) = Make();
+        using var _ = runtime;
+        var farewell = hook.Object.AddComponent<Farewell>();
+        Timeline.RunFrames(runtime, 1);
+        runtime.Destroy(hook.Object);
+        Timeline.RunFrames(runtime, 1);
+        Assert.True(farewell.Object.IsDestroyed);
+        Assert.Equal(0, runtime.RunningSequenceCount);
+        Timeline.RunFrames(runtime, 3);
+        Assert.Equal(0, farewell.resumed);
+    }
+
+    private sealed class Farewell : BehaviourComponent
+    {
+        public int resumed;
+
+        protected internal override void WhenDisabled()
+        {
+            if (Object.ActiveInHierarchy)
+                StartSequence(Later());
+        }
+
+        private IEnumerator<Wait> Later()
+        {
+            while (true)
+            {
+                yield return Wait.OneFrame;
+                resumed++;
+            }
+        }
+    }
+
     private sealed class Switch : IPendingOperation
     {
         public bool IsDone { get; set; }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Tests.Fixtures;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Engine.Tests.Rendering;
+
+public sealed class RenderWorldTests : IDisposable
+{
+    private readonly TestContent content = new();
+    private readonly GameRuntime runtime;
+
+    public RenderWorldTests() => runtime = content.Runtime();
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        content.Dispose();
+    }
+
+    private SpriteVisual Visual(string name, Vector3 at, int order, Sprite sprite, float scaleX = 1)
+    {
+        var o = runtime.CreateObject(name, runtime.Scenes.Loaded[0]);
+        o.Placement.LocalPosition = at;
+        o.Placement.LocalScale = new(scaleX, 1, 1);
+        var v = o.AddComponent<SpriteVisual>();
+        v.sprite = sprite;
+        v.sortingOrder = order;
+        return v;
+    }
+
+    [Fact]
+    public void Sprites_are_listed_back_to_front_in_picture_pixels_around_the_camera_then_the_ui()
+    {
+        var square = new Sprite { size = new(16, 16) };
+        var feet = new Sprite { size = new(8, 4), pivot = new(0.25f, 0) };
+        var camera = runtime.CreateObject("cam", runtime.Scenes.Loaded[0]);
+        camera.Placement.LocalPosition = new(1, 0, 0);
+        camera.AddComponent<ViewCamera>();
+        var front = Visual("front", new(1, 0, 0), 5, square);
+        var back = Visual("back", new(2, 1, 0), -1, feet, scaleX: -2);
+        var label = runtime.CreateObject("label", runtime.Scenes.Loaded[0]).AddComponent<UiText>();
+        label.text = "hi";
+        var items = new List<DrawItem> { default };
+
+        runtime.Rendering.List(items);
+
+        Assert.Equal([DrawKind.Sprite, DrawKind.Sprite, DrawKind.Text], items.Select(i => i.Kind));
+        Assert.Same(feet, items[0].Sprite);
+        // One unit right and up of the camera is 16 pixels right of and above the picture's centre (160, 90);
+        // mirrored by the negative scale, the pivot sits a quarter from the right of a 16-pixel-wide picture.
+        Assert.Equal((176 - 12f, 90 - 16 - 4f, 16f, 4f, true), (items[0].X, items[0].Y, items[0].Width, items[0].Height, items[0].FlipX));
+        Assert.Equal((152f, 82f, 16f, 16f, false), (items[1].X, items[1].Y, items[1].Width, items[1].Height, items[1].FlipX));
+        Assert.Equal("hi", items[2].Text);
+
+        back.Enabled = false;
+        front.Object.SetActive(false);
+        runtime.Rendering.List(items);
+        Assert.Equal([DrawKind.Text], items.Select(i => i.Kind));
+    }
+}
