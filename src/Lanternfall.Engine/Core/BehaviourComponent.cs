@@ -20,7 +20,7 @@ namespace Lanternfall.Engine.Core;
 /// Among components, creation, enabling, disabling and the per-frame entries follow the execution
 /// order (<see cref="ExecutionOrderAttribute"/>, lower first) and then scene order. Adds, removals and scene
 /// swaps take effect at the end of the frame. Deactivating or destroying the object ends the timed
-/// sequences its components started.
+/// sequences its components started; switching off only the component leaves them running.
 /// </summary>
 public abstract class BehaviourComponent
 {
@@ -53,7 +53,7 @@ public abstract class BehaviourComponent
             if (value)
                 Runtime.StartComponents([this]);
             else
-                Runtime.StopComponents([this]);
+                Runtime.StopComponents([this], endSequences: false);
         }
     }
 

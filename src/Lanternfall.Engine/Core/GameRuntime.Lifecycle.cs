@@ -28,8 +28,11 @@ public sealed partial class GameRuntime
         }
     }
 
-    /// <summary>Disables the live ones of the given components, in the same order as they start.</summary>
-    internal void StopComponents(IReadOnlyList<BehaviourComponent> components)
+    /// <summary>
+    /// Disables the live ones of the given components, in the same order as they start. Their timed
+    /// sequences end too, unless only the components themselves are switched off (their objects stay active).
+    /// </summary>
+    internal void StopComponents(IReadOnlyList<BehaviourComponent> components, bool endSequences = true)
     {
         var ordered = components.ToList();
         ordered.Sort(CompareOrder);
@@ -38,7 +41,8 @@ public sealed partial class GameRuntime
             if (c.IsLive)
                 Disable(c);
             // After the disabled entry, so that a sequence it starts ends too.
-            StopSequencesOf(c);
+            if (endSequences)
+                StopSequencesOf(c);
         }
     }
 
