@@ -1,0 +1,28 @@
+using Lanternfall.Desktop;
+
+namespace Lanternfall.Game.Tests.Desktop;
+
+/// <summary>
+/// A test that opens a real window: skipped, with the reason shown, where no window can open (no display,
+/// or no native window library for this machine), and where it needs the shipped content and there is none.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    /// <summary>The test runs the real game, so it needs the content folder beside the tests.</summary>
+    public bool NeedsContent { get; set; }
+
+    public override string? Skip
+    {
+        get => base.Skip ?? Reason();
+        set => base.Skip = value;
+    }
+
+    private string? Reason()
+    {
+        if (DisplayCheck.WhyNoWindow() is { } why)
+            return $"skipped: {why}";
+        if (NeedsContent && !Directory.Exists(GameHost.DefaultContentRoot))
+            return $"skipped: no game content at {GameHost.DefaultContentRoot}";
+        return null;
+    }
+}
