@@ -11,6 +11,9 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>The test runs the real game, so it needs the content folder beside the tests.</summary>
     public bool NeedsContent { get; set; }
 
+    /// <summary>A program the test starts, which must be on the PATH.</summary>
+    public string? NeedsProgram { get; set; }
+
     public override string? Skip
     {
         get => base.Skip ?? Reason();
@@ -23,6 +26,12 @@ public sealed class WindowFactAttribute : FactAttribute
             return $"skipped: {why}";
         if (NeedsContent && !Directory.Exists(GameHost.DefaultContentRoot))
             return $"skipped: no game content at {GameHost.DefaultContentRoot}";
+        if (NeedsProgram is { } program && !OnPath(program))
+            return $"skipped: {program} is not installed";
         return null;
     }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
 }

@@ -13,6 +13,9 @@ public sealed class WindowTestDriver(int frames, int exitCode) : IFrameDriver
     /// <summary>Things to do just before the numbered frame.</summary>
     public Dictionary<int, Action> Before { get; } = [];
 
+    /// <summary>Ends the run early, before a frame, once this holds.</summary>
+    public Func<GameRuntime, bool>? EndWhen { get; set; }
+
     /// <summary>Frames begun so far.</summary>
     public int FramesRun => begun;
 
@@ -20,7 +23,7 @@ public sealed class WindowTestDriver(int frames, int exitCode) : IFrameDriver
 
     public bool BeforeFrame(GameRuntime runtime)
     {
-        if (begun >= frames)
+        if (begun >= frames || EndWhen?.Invoke(runtime) == true)
             return false;
         begun++;
         if (Before.TryGetValue(begun, out var act))

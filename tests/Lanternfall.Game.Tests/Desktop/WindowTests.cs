@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Lanternfall.Desktop;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.UI;
 using Raylib_cs;
@@ -73,6 +75,38 @@ public sealed class WindowTests(ITestOutputHelper output)
 
         Assert.Equal(0, DesktopApp.RunWindow(fx.Runtime, driver));
         Assert.Equal(5, fx.Runtime.Clock.FrameCount);
+    }
+
+    [WindowFact(NeedsProgram = "xdotool")]
+    public void Real_key_presses_reach_the_game_and_Escape_does_not_close_the_window()
+    {
+        using var fx = new TestContent();
+        var kb = fx.Runtime.Input.Keyboard;
+        bool escapeSeen = false, jSeen = false, released = false;
+        var driver = new WindowTestDriver(frames: 600, exitCode: 5)
+        {
+            EndWhen = _ =>
+            {
+                escapeSeen |= kb.WentDown(Key.Escape);
+                jSeen |= kb.WentDown(Key.J);
+                released |= escapeSeen && jSeen && !kb.IsDown(Key.Escape) && !kb.IsDown(Key.J);
+                return released;
+            },
+        };
+        Process? typist = null;
+        driver.Before[10] = () => typist = Process.Start(new ProcessStartInfo("xdotool",
+            ["search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync", "key", "--delay", "80", "Escape", "j"])
+        { RedirectStandardError = true });
+
+        int code = DesktopApp.RunWindow(fx.Runtime, driver);
+        typist?.WaitForExit(5000);
+
+        Assert.True(escapeSeen, $"Escape never reached the game ({typist?.StandardError.ReadToEnd()})");
+        Assert.True(jSeen, "J never reached the game");
+        Assert.True(released, "the keys were not released");
+        // Closing the window would have ended the run with 0 before the driver did.
+        Assert.Equal(5, code);
+        output.WriteLine($"keys seen and released by frame {driver.FramesRun}");
     }
 
     [WindowFact(NeedsContent = true)]
