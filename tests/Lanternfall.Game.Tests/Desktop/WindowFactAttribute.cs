@@ -24,6 +24,9 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (DisplayCheck.WhyNoWindow() is { } why)
             return $"skipped: {why}";
+        // The tests open the window from a test thread, and macOS lets only the main thread open one.
+        if (OperatingSystem.IsMacOS())
+            return "skipped: on macOS a window opens only from the main thread, and tests run elsewhere";
         if (NeedsContent && !Directory.Exists(GameHost.DefaultContentRoot))
             return $"skipped: no game content at {GameHost.DefaultContentRoot}";
         if (NeedsProgram is { } program && !OnPath(program))

@@ -95,11 +95,13 @@ public sealed class WindowTests(ITestOutputHelper output)
         };
         Process? typist = null;
         driver.Before[10] = () => typist = Process.Start(new ProcessStartInfo("xdotool",
-            ["search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync", "key", "--delay", "80", "Escape", "j"])
+            ["search", "--sync", "--all", "--pid", Environment.ProcessId.ToString(), "--name", "^Lanternfall$", "windowfocus", "--sync", "key", "--delay", "80", "Escape", "j"])
         { RedirectStandardError = true });
 
         int code = DesktopApp.RunWindow(fx.Runtime, driver);
-        typist?.WaitForExit(5000);
+        // xdotool waits for the window without end if it never finds it.
+        if (typist is { } t && !t.WaitForExit(5000))
+            t.Kill();
 
         Assert.True(escapeSeen, $"Escape never reached the game ({typist?.StandardError.ReadToEnd()})");
         Assert.True(jSeen, "J never reached the game");
