@@ -1,11 +1,134 @@
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+using Raylib_cs;
+
 namespace Lanternfall.Desktop;
 
 /// <summary>The window: Raylib draws what the engine lists and feeds the devices.</summary>
 public static class DesktopApp
 {
-    public static int Run(LaunchOptions options)
+    /// <summary>The window's size when it opens.</summary>
+    public const int WindowWidth = 1280, WindowHeight = 720;
+
+    /// <summary>The longest frame time the game is given; a stall (a dragged window, a breakpoint) counts as this.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>
+    /// Runs the game in a window until it is closed, the game quits, <see cref="LaunchOptions.Frames"/> frames
+    /// have run, or <paramref name="driver"/> ends the run. Returns the exit code: 0 after a normal end, the
+    /// driver's code when it ended the run, 1 when no window can open here, 2 for bad content.
+    /// </summary>
+    public static int Run(LaunchOptions options, IFrameDriver? driver = null)
     {
-        Console.Error.WriteLine("lanternfall: the window is not built yet");
-        return 1;
+        if (DisplayCheck.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine($"lanternfall: {reason}");
+            return 1;
+        }
+        GameRuntime runtime;
+        try
+        {
+            runtime = GameHost.Start(options.DataDir, deterministic: false, Console.Error);
+        }
+        catch (ContentError e)
+        {
+            Console.Error.WriteLine($"lanternfall: {e.Message}");
+            return 2;
+        }
+        using (runtime)
+            return RunWindow(runtime, driver, options.Frames);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="runtime"/> in a window (see <see cref="Run"/>); at most <paramref name="maxFrames"/>
+    /// frames when given. Returns 1 without touching Raylib when no window can open here.
+    /// </summary>
+    public static int RunWindow(GameRuntime runtime, IFrameDriver? driver = null, int? maxFrames = null)
+    {
+        if (DisplayCheck.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine($"lanternfall: {reason}");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Lanternfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("lanternfall: the window could not open (is a graphics driver there? try --headless)");
+            return 1;
+        }
+        try
+        {
+            // Escape belongs to the game (pause, back), not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(RenderSettings.VirtualWidth, RenderSettings.VirtualHeight);
+            // The sound device opens here, beside the window, once the audio backend exists.
+            using var renderer = new RaylibRenderer();
+            return Loop(runtime, driver, maxFrames, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer)
+    {
+        var keyboard = new KeyboardFeed();
+        int targetFps = runtime.Clock.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+        long frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (maxFrames is { } max && frames >= max)
+                return 0;
+            if (driver is not null && !driver.BeforeFrame(runtime))
+                return driver.ExitCode;
+
+            keyboard.Feed(runtime.Input.Keyboard);
+            // Gamepad, mouse and touch feeds join the keyboard here, before the frame reads the devices.
+
+            runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            frames++;
+
+            renderer.DrawPicture(runtime.Rendering);
+            Raylib.BeginDrawing();
+            renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (driver?.TakeScreenshotRequest() is { } path)
+                SaveScreenshot(path);
+            Raylib.EndDrawing();
+            // The engine's audio sources are played through the sound device here, once per frame.
+
+            if (runtime.QuitRequested)
+                return 0;
+            if (runtime.Clock.TargetFrameRate != targetFps)
+            {
+                targetFps = runtime.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+        }
+        return 0;
+    }
+
+    // Reads the frame back before EndDrawing swaps it away.
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+            Directory.CreateDirectory(dir);
+        // Raylib batches draws until EndDrawing: flush them, or the read-back misses what is still queued.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+                Console.Error.WriteLine($"lanternfall: could not save the screenshot {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }
