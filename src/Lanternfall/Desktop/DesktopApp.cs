@@ -99,6 +99,8 @@ public static class DesktopApp
             if (driver?.TakeScreenshotRequest() is { } path)
                 SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frames == 1)
+                runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
             // The engine's audio sources are played through the sound device here, once per frame.
 
             if (runtime.QuitRequested)
