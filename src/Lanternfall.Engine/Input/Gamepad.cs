@@ -19,6 +19,9 @@ public sealed class Gamepad : HardwareDevice
     /// <summary>Stick deflections beyond this count as full.</summary>
     public const float StickFullZone = 0.925f;
 
+    /// <summary>Trigger travel below this counts as rest, so that a worn trigger's jitter makes no presses.</summary>
+    public const float TriggerRest = 0.02f;
+
     private const int ButtonCount = 14;
     private const int LeftTriggerControl = 14, RightTriggerControl = 15;
     private const int LeftStickControl = 16, RightStickControl = 17, DpadControl = 18;
@@ -130,7 +133,8 @@ public sealed class Gamepad : HardwareDevice
         {
             case LeftTriggerControl:
             case RightTriggerControl:
-                return new Vector2(latchedTriggers[index - LeftTriggerControl], 0);
+                float travel = latchedTriggers[index - LeftTriggerControl];
+                return new Vector2(travel < TriggerRest ? 0 : travel, 0);
             case LeftStickControl:
             case RightStickControl:
                 return ApplyDeadZone(latchedSticks[index - LeftStickControl]);

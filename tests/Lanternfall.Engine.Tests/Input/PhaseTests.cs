@@ -41,6 +41,7 @@ public sealed class PhaseTests
     [InlineData(new[] { 0.2f, 0.6f, 0.3f, 0.8f, 0f }, new[] { "started", "performed", "canceled" })]
     [InlineData(new[] { 0.2f, 0.4f, 0f }, new[] { "started", "canceled" })]
     [InlineData(new[] { 1f, 0f }, new[] { "started", "performed", "canceled" })]
+    [InlineData(new[] { 0.01f, 0.015f, 0f, 0.03f, 0.01f }, new[] { "started", "canceled" })]
     public void An_analog_trigger_starts_on_any_travel_and_performs_once_at_the_press_point(float[] travel, string[] expected)
     {
         using var t = new InputTestRuntime();
