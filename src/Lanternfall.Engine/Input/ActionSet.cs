@@ -6,7 +6,7 @@ namespace Lanternfall.Engine.Input;
 /// An independent set of action maps built from one description by <see cref="ActionSystem.Load"/>: its
 /// own actions, subscriptions and on/off state. It starts switched off.
 /// </summary>
-public sealed class ActionSet : IEnumerable<BoundAction>
+public sealed class ActionSet : IEnumerable<BoundAction>, IDisposable
 {
     internal ActionSet(ActionSystem system, string name)
     {

@@ -9,7 +9,7 @@ namespace Lanternfall.Game.Player;
 /// Every instance is independent (its own actions, subscriptions and on/off state) and starts switched off.
 /// It is made with the runtime whose action system evaluates it.
 /// </summary>
-public partial class PlayerinputControl : IEnumerable<BoundAction>
+public partial class PlayerinputControl : IEnumerable<BoundAction>, IDisposable
 {
     // Gameplay
     private readonly ActionMap m_Gameplay;
