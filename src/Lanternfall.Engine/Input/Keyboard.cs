@@ -1,12 +1,18 @@
+using System.Numerics;
+
 namespace Lanternfall.Engine.Input;
 
 /// <summary>
 /// The keyboard device. The backend (or a script) reports presses and releases as they happen; the
 /// runtime latches them once per frame, so a press and release between two frames still counts as a press.
+/// <para>Feeding: <see cref="Press"/> and <see cref="Release"/>.</para>
 /// </summary>
-public sealed class Keyboard
+public sealed class Keyboard : HardwareDevice
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    internal static readonly ControlTable KeyTable = new(
+        Enum.GetValues<Key>().Select(k => (KeyNames.NameOf(k), true)).ToArray());
 
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressedSince = new bool[KeyCount];
@@ -15,8 +21,11 @@ public sealed class Keyboard
     private readonly bool[] wentDown = new bool[KeyCount];
     private readonly bool[] wentUp = new bool[KeyCount];
 
-    /// <summary>Whether a keyboard is there.</summary>
-    public bool IsPresent { get; set; } = true;
+    /// <summary>A keyboard named "Keyboard".</summary>
+    public Keyboard() => Name = "Keyboard";
+
+    /// <inheritdoc />
+    public override DeviceKind Kind => DeviceKind.Keyboard;
 
     /// <summary>Reports that <paramref name="key"/> went down.</summary>
     public void Press(Key key)
@@ -43,7 +52,14 @@ public sealed class Keyboard
     /// <summary>Whether the key went up during this frame.</summary>
     public bool WentUp(Key key) => wentUp[(int)key];
 
-    internal void Latch()
+    /// <summary>The control of <paramref name="key"/>.</summary>
+    public DeviceControl ControlOf(Key key) => Control((int)key);
+
+    internal override ControlTable Table => KeyTable;
+
+    internal override Vector2 Read(int index) => IsPresent && down[index] ? Vector2.UnitX : Vector2.Zero;
+
+    internal override void Latch()
     {
         for (int i = 0; i < KeyCount; i++)
         {

@@ -1,0 +1,4 @@
+namespace Lanternfall.Engine.Input;
+
+/// <summary>Receives one phase of an action.</summary>
+public delegate void ActionHandler(ActionContext context);
