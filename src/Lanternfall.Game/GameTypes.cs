@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Audio;
 using Lanternfall.Game.Channels;
 
 namespace Lanternfall.Game;
@@ -17,6 +18,8 @@ public static class GameTypes
         c.AddAsset<PlayAudioEventSO>();
         c.AddAsset<FadeEventSO>();
         c.AddAsset<SceneLoadEventSO>();
+        c.AddComponent<AudioDefination>();
+        c.AddComponent<AudioManager>();
         return c;
     }
 }
