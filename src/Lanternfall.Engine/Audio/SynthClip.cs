@@ -76,7 +76,8 @@ public sealed class SynthClip : SoundClip, IContentChecked
             end = Math.Max(end, tone.start + tone.duration + tone.envelope.release);
         for (int i = 0; i < tracks.Length; i++)
             end = Math.Max(end, Beats(sequences[i]) * tracks[i].repeat * beatSeconds + tracks[i].envelope.release);
-        return (int)Math.Ceiling(end * sampleRate);
+        // The slack keeps float field values such as 0.1 from adding a stray sample.
+        return (int)Math.Ceiling(end * sampleRate - 1e-3);
     }
 
     private void AddTrack(float[] pcm, SynthTrack track, List<SynthNote> notes, double beatSeconds, bool wrap, ref uint seed)
