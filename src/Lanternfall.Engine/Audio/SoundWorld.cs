@@ -5,6 +5,12 @@ namespace Lanternfall.Engine.Audio;
 /// them: <see cref="List"/> says what each source is doing this frame, and <see cref="Mix"/> writes the mixed
 /// samples of all of them for an audio stream. Main thread only; neither allocates.
 /// </summary>
+/// <remarks>
+/// A backend with a sound device opens one mono float stream, and after each frame, while the stream wants
+/// more, fills a buffer with <see cref="Mix"/> and hands it over. The mix already applies every source's
+/// volume and its mixer's master level, restarts on every new start, loops and ends clips, so the backend
+/// does nothing else. Without a device it does nothing at all: the sources and the mixer behave the same.
+/// </remarks>
 public sealed class SoundWorld
 {
     private readonly List<SoundSource> sources = [];

@@ -64,6 +64,23 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void Loading_the_same_location_again_restarts_its_music_from_the_beginning()
+    {
+        using var game = new AudioScene();
+        var forest = game.Asset<SoundClip>("forestMusic");
+        var heard = new float[4096];
+        game.LoadForest();
+        game.Frames(60);
+        game.Runtime.Audio.Mix(heard, forest.SampleRate);
+        game.LoadForest();
+        Assert.Same(forest, game.Music.PlayingClip);
+        Assert.Equal(0, game.Music.Position);
+        game.Runtime.Audio.Mix(heard, forest.SampleRate);
+        for (int i = 0; i < heard.Length; i += 97)
+            Assert.Equal(forest.Samples[i] * game.Music.Gain, heard[i], 5);
+    }
+
+    [Fact]
     public void A_cue_that_does_not_play_on_enable_stays_quiet_until_asked()
     {
         using var game = new AudioScene();
