@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Audio;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 using Lanternfall.Game.Level;
@@ -36,6 +37,8 @@ public static class GameTypes
         c.AddComponent<JianXue>();
         c.AddComponent<XianZhen>();
         c.AddComponent<PlayerController>();
+        c.AddComponent<AudioDefination>();
+        c.AddComponent<AudioManager>();
         return c;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
@@ -61,6 +62,9 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>What draws: sprites, the camera, the UI.</summary>
     public RenderWorld Rendering { get; } = new();
+
+    /// <summary>What sounds: the live sound sources, for the sound backend.</summary>
+    public SoundWorld Audio { get; } = new();
 
     /// <summary>Turns device state into action phases, first in the frame (set by the input layer).</summary>
     public IFrameStage? InputStage { get; set; }

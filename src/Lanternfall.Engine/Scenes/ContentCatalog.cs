@@ -171,8 +171,8 @@ public sealed class ContentCatalog
                 a.Field.SetValue(asset, a.Value is IDeferredValue d ? d.Resolve(none) : a.Value);
         foreach (var doc in pending.Select(p => p.Doc).Distinct())
             doc.Dispose();
-        foreach (var asset in Assets.All)
-            (asset as IContentChecked)?.Check(new ContentPlace("assets").AtObject(asset.Id));
+        foreach (var (asset, _, place, _) in pending)
+            (asset as IContentChecked)?.Check(place);
     }
 
     private void ReadTemplates()

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.UI;
@@ -23,6 +24,9 @@ public sealed class TypeCatalog
         catalog.AddComponent<ViewCamera>();
         catalog.AddComponent<UiImage>();
         catalog.AddComponent<UiText>();
+        catalog.AddAsset<SynthClip>();
+        catalog.AddAsset<SoundMixer>();
+        catalog.AddComponent<SoundSource>();
         return catalog;
     }
 

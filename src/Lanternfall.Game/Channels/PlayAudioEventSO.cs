@@ -1,16 +1,14 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 
 namespace Lanternfall.Game.Channels;
 
-/// <summary>
-/// A channel carrying an audio clip. The clip is typed by the data-asset base until the audio layer
-/// brings its clip type.
-/// </summary>
+/// <summary>A channel carrying an audio clip.</summary>
 public class PlayAudioEventSO : DataAsset
 {
-    public readonly HandlerList<Action<DataAsset>> OnEventRaised = new();
+    public readonly HandlerList<Action<SoundClip>> OnEventRaised = new();
 
-    public void RaiseEvent(DataAsset audioClip)
+    public void RaiseEvent(SoundClip audioClip)
     {
         foreach (var handler in OnEventRaised.Entries)
             handler(audioClip);
