@@ -64,9 +64,9 @@ public static class DesktopApp
             // Escape belongs to the game (pause, back), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(RenderSettings.VirtualWidth, RenderSettings.VirtualHeight);
-            // The sound device opens here, beside the window, once the audio backend exists.
+            using var audio = new AudioOutput();
             using var renderer = new RaylibRenderer();
-            return Loop(runtime, driver, maxFrames, renderer);
+            return Loop(runtime, driver, maxFrames, renderer, audio);
         }
         finally
         {
@@ -74,7 +74,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer)
+    private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer, AudioOutput audio)
     {
         var keyboard = new KeyboardFeed();
         int targetFps = runtime.Clock.TargetFrameRate;
@@ -101,7 +101,7 @@ public static class DesktopApp
             Raylib.EndDrawing();
             if (frames == 1)
                 runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
-            // The engine's audio sources are played through the sound device here, once per frame.
+            audio.Feed(runtime.Audio);
 
             if (runtime.QuitRequested)
                 return 0;
