@@ -6,26 +6,21 @@ namespace Lanternfall.Engine.Core;
 /// </summary>
 public sealed class WiredEvent
 {
-    private Action[] targets = [];
+    private readonly HandlerList<Action> targets = new();
 
     /// <summary>The number of targets.</summary>
-    public int Count => targets.Length;
+    public int Count => targets.Entries.Length;
 
     /// <summary>Adds a target at the end.</summary>
-    public void AddListener(Action target) => targets = [.. targets, target];
+    public void AddListener(Action target) => targets.Add(target);
 
     /// <summary>Removes the last equal target, if any.</summary>
-    public void RemoveListener(Action target)
-    {
-        int i = Array.LastIndexOf(targets, target);
-        if (i >= 0)
-            targets = [.. targets[..i], .. targets[(i + 1)..]];
-    }
+    public void RemoveListener(Action target) => targets.Remove(target);
 
     /// <summary>Calls every target, on the list as it stood when the call began.</summary>
     public void Invoke()
     {
-        foreach (var t in targets)
+        foreach (var t in targets.Entries)
             t();
     }
 }

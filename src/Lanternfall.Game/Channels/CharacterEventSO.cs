@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
 using Lanternfall.Game.Characters;
 
 namespace Lanternfall.Game.Channels;

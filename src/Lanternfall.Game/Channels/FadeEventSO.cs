@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
 
 namespace Lanternfall.Game.Channels;

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
 
 namespace Lanternfall.Game.Channels;
 

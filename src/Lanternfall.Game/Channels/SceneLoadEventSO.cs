@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
 
 namespace Lanternfall.Game.Channels;
 

@@ -1,10 +1,11 @@
-namespace Lanternfall.Game.Channels;
+namespace Lanternfall.Engine.Core;
 
 /// <summary>
 /// The handler list of a channel: adding appends (the same handler may be listed twice and is then called
 /// twice), removing takes out the most recent equal entry, and both replace the list as a whole, so a raise
 /// under way goes on over the entries listed when it began.
 /// </summary>
+/// <typeparam name="T">The handlers' delegate type.</typeparam>
 public sealed class HandlerList<T> where T : Delegate
 {
     private T[] entries = [];
@@ -26,12 +27,14 @@ public sealed class HandlerList<T> where T : Delegate
             entries = [.. entries[..i], .. entries[(i + 1)..]];
     }
 
+    /// <summary>Appends, as <see cref="Add"/>.</summary>
     public static HandlerList<T> operator +(HandlerList<T> list, T handler)
     {
         list.Add(handler);
         return list;
     }
 
+    /// <summary>Removes, as <see cref="Remove"/>.</summary>
     public static HandlerList<T> operator -(HandlerList<T> list, T handler)
     {
         list.Remove(handler);
