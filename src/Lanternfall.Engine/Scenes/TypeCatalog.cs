@@ -23,6 +23,7 @@ public sealed class TypeCatalog
         catalog.AddComponent<ViewCamera>();
         catalog.AddComponent<UiImage>();
         catalog.AddComponent<UiText>();
+        catalog.AddComponent<UiFilledImage>().AddComponent<UiButton>().AddComponent<UiSlider>().AddComponent<UiSelection>();
         return catalog;
     }
 
