@@ -10,6 +10,7 @@ public static class Snapshot
     public static readonly IReadOnlyList<ISnapshotSection> Sections =
     [
         new CoreSnapshot(),
+        new UiSnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>
