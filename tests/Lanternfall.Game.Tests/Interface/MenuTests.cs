@@ -76,7 +76,7 @@ public sealed class MenuTests
                 break;
             default:
                 var mouse = game.Runtime.Input.Mouse;
-                mouse.SetPosition(160, 126);
+                mouse.SetPosition(160, 116);
                 game.Frames(1);
                 Assert.Equal("Continue", Focus(game));
                 mouse.SetButton(PointerButton.Left, true);
