@@ -18,8 +18,8 @@ namespace Lanternfall.Engine.UI;
 /// <item>Navigate: a step up, down, left or right when a direction is first held, then again after
 /// <see cref="repeatDelay"/> and every <see cref="repeatRate"/> while it stays held (unscaled time, so it
 /// works while the game is paused). The focused widget may use the step itself (a slider's left and right);
-/// otherwise the focus moves to the nearest selectable widget within 45 degrees of that direction. With no focus, navigation
-/// does nothing: screens set their first focus themselves.</item>
+/// otherwise the focus moves to the nearest selectable widget within 45 degrees of that direction. With
+/// no focus, navigation does nothing: screens set their first focus themselves.</item>
 /// <item>Submit: pressing it clicks the focused widget, which shows its pressed look while it is held.</item>
 /// </list>
 /// Only an interactable widget enabled on an active object can hold the focus; when the focused widget
