@@ -29,6 +29,8 @@ public static class GameTypes
         c.AddComponent<DataManager>();
         c.AddComponent<DataDefinition>();
         c.AddComponent<FadeCanvas>();
+        c.AddComponent<Menu>();
+        c.AddComponent<UiInput>();
         c.AddComponent<SavePoint>();
         c.AddComponent<TeleportPoint>();
         c.AddComponent<Character>();

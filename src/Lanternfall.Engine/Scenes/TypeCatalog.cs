@@ -27,6 +27,7 @@ public sealed class TypeCatalog
         catalog.AddAsset<SynthClip>();
         catalog.AddAsset<SoundMixer>();
         catalog.AddComponent<SoundSource>();
+        catalog.AddComponent<UiFilledImage>().AddComponent<UiButton>().AddComponent<UiSlider>().AddComponent<UiSelection>();
         return catalog;
     }
 

@@ -11,6 +11,7 @@ public static class Snapshot
     [
         new CoreSnapshot(),
         new AudioSnapshot(),
+        new UiSnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>
