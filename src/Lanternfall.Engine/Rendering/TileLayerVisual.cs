@@ -49,9 +49,9 @@ public sealed class TileLayerVisual : BehaviourComponent
         float halfW = RenderSettings.VirtualWidth / 2f / ppu, halfH = RenderSettings.VirtualHeight / 2f / ppu;
         // Tiles larger than a cell reach right and up out of their cell, so a few more cells left and below count.
         int c0 = Math.Max(0, (int)MathF.Floor((camera.X - halfW - p.X) / g.CellWidth) - (g.SpanColumns - 1));
-        int c1 = Math.Min(g.Columns - 1, (int)MathF.Floor((camera.X + halfW - p.X) / g.CellWidth));
+        int c1 = Math.Min(g.Columns - 1, (int)MathF.Ceiling((camera.X + halfW - p.X) / g.CellWidth) - 1);
         int r0 = Math.Max(0, (int)MathF.Floor((p.Y - (camera.Y + halfH)) / g.CellHeight));
-        int r1 = Math.Min(g.Rows - 1, (int)MathF.Floor((p.Y - (camera.Y - halfH)) / g.CellHeight) + (g.SpanRows - 1));
+        int r1 = Math.Min(g.Rows - 1, (int)MathF.Ceiling((p.Y - (camera.Y - halfH)) / g.CellHeight) - 1 + (g.SpanRows - 1));
         for (int r = r0; r <= r1; r++)
         {
             float bottom = RenderSettings.VirtualHeight / 2f - (p.Y - (r + 1) * g.CellHeight - camera.Y) * ppu;
