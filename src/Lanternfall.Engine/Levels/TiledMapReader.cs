@@ -49,7 +49,7 @@ internal sealed class TiledMapReader(ContentCatalog content)
         if (levelEntry.ValueKind != JsonValueKind.String || levelEntry.GetString() is not { Length: > 0 } relative)
             throw new ContentError(at, "expected the path of a Tiled map below the content folder, such as \"levels/forest.tmj\"");
         var path = Path.GetFullPath(Path.Combine(content.Root, relative));
-        if (!path.StartsWith(content.Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!path.StartsWith(content.Root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new ContentError(at, $"the map \"{relative}\" lies outside the content folder");
         if (!relative.EndsWith(".tmj", StringComparison.OrdinalIgnoreCase))
             throw new ContentError(at, $"\"{relative}\" is not a Tiled map in JSON format (.tmj)");
