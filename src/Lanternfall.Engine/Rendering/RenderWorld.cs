@@ -3,12 +3,14 @@ using Lanternfall.Engine.UI;
 namespace Lanternfall.Engine.Rendering;
 
 /// <summary>
-/// What is on screen: the enabled sprites, the enabled UI elements and the camera. Each frame it lists
-/// them as <see cref="DrawItem"/>s in drawing order: world sprites by sorting order, then the UI by order.
+/// What is on screen: the enabled sprites and tile layers, the enabled UI elements and the camera. Each frame
+/// it lists them as <see cref="DrawItem"/>s in drawing order: world sprites and tiles by sorting order, then
+/// the UI by order.
 /// </summary>
 public sealed class RenderWorld
 {
     private readonly List<SpriteVisual> sprites = [];
+    private readonly List<TileLayerVisual> tileLayers = [];
     private readonly List<UiElement> elements = [];
 
     /// <summary>The camera the world is seen through, or null (the world origin is then centred).</summary>
@@ -24,6 +26,10 @@ public sealed class RenderWorld
 
     internal void Remove(SpriteVisual s) => sprites.Remove(s);
 
+    internal void Add(TileLayerVisual t) => tileLayers.Add(t);
+
+    internal void Remove(TileLayerVisual t) => tileLayers.Remove(t);
+
     internal void Add(UiElement e) => elements.Add(e);
 
     internal void Remove(UiElement e) => elements.Remove(e);
@@ -38,8 +44,13 @@ public sealed class RenderWorld
         var cam = Camera is { } c ? c.Placement.Position : default;
         const float ppu = RenderSettings.PixelsPerUnit;
         sprites.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+        tileLayers.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+        int nextLayer = 0;
         foreach (var s in sprites)
         {
+            // Tile layers go in among the sprites by sorting order, before sprites of the same order.
+            for (; nextLayer < tileLayers.Count && tileLayers[nextLayer].sortingOrder <= s.sortingOrder; nextLayer++)
+                tileLayers[nextLayer].AddDrawItems(into, cam);
             if (s.sprite is not { } sprite)
                 continue;
             var p = s.Placement.Position;
@@ -61,6 +72,8 @@ public sealed class RenderWorld
                 FlipX = flip,
             });
         }
+        for (; nextLayer < tileLayers.Count; nextLayer++)
+            tileLayers[nextLayer].AddDrawItems(into, cam);
         elements.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
         foreach (var e in elements)
             e.AddDrawItems(into);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Rendering;
 
 namespace Lanternfall.Engine.Scenes;
 
@@ -24,7 +25,11 @@ public sealed class ContentCatalog
     {
         Root = root;
         Types = types;
+        Images = new ContentImages(root);
     }
+
+    /// <summary>The PNG images sprites and tilesets are cut from.</summary>
+    internal ContentImages Images { get; }
 
     /// <summary>The content folder.</summary>
     public string Root { get; }
@@ -80,7 +85,8 @@ public sealed class ContentCatalog
             ReadScene(s.Guid);
     }
 
-    private string Relative(string path) => Path.GetRelativePath(Path.GetDirectoryName(Root)!, path).Replace('\\', '/');
+    /// <summary>A path below the content folder as error messages show it ("content/levels/forest.tmj").</summary>
+    internal string Relative(string path) => Path.GetRelativePath(Path.GetDirectoryName(Root)!, path).Replace('\\', '/');
 
     private static IEnumerable<string> Files(string folder, string pattern) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal) : [];
@@ -172,7 +178,10 @@ public sealed class ContentCatalog
         foreach (var doc in pending.Select(p => p.Doc).Distinct())
             doc.Dispose();
         foreach (var (asset, _, place, _) in pending)
+        {
             (asset as IContentChecked)?.Check(place);
+            (asset as Sprite)?.LoadImage(Images, place);
+        }
     }
 
     private void ReadTemplates()

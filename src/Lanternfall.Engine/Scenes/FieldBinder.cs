@@ -23,8 +23,11 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
             .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(HideInEditorAttribute)))
             .ToDictionary(f => f.Name, StringComparer.Ordinal));
 
-    /// <summary>Binds the "fields" object of a component or asset of <paramref name="type"/>.</summary>
-    public List<FieldAssignment> BindAll(Type type, JsonElement? fields, ContentPlace place, BindScope scope)
+    /// <summary>
+    /// Binds the "fields" object of a component or asset of <paramref name="type"/>; with
+    /// <paramref name="checkRequired"/> off, required links left unset are for the caller to check.
+    /// </summary>
+    public List<FieldAssignment> BindAll(Type type, JsonElement? fields, ContentPlace place, BindScope scope, bool checkRequired = true)
     {
         var known = FieldsOf(type);
         var result = new List<FieldAssignment>();
@@ -46,10 +49,17 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
                 result.Add(new FieldAssignment(field, value));
             }
         }
-        foreach (var f in known.Values)
-            if (f.IsDefined(typeof(RequiredAttribute)) && !seen.Contains(f.Name))
-                throw new ContentError(place.AtField(f.Name), "this link is required but not set");
+        if (checkRequired)
+            CheckRequired(type, result, place);
         return result;
+    }
+
+    /// <summary>Fails when a required link of <paramref name="type"/> is not among <paramref name="set"/>.</summary>
+    public static void CheckRequired(Type type, IReadOnlyList<FieldAssignment> set, ContentPlace place)
+    {
+        foreach (var f in FieldsOf(type).Values)
+            if (f.IsDefined(typeof(RequiredAttribute)) && set.All(a => a.Field != f))
+                throw new ContentError(place.AtField(f.Name), "this link is required but not set");
     }
 
     /// <summary>Converts one JSON value to a value of <paramref name="type"/> (or one made per instance).</summary>

@@ -1,19 +1,21 @@
 using System.Numerics;
 using System.Text.Json;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Levels;
 
 namespace Lanternfall.Engine.Scenes;
 
 /// <summary>
 /// Reads the object lists of scene and template files into blueprints. An object either lists its
-/// components or places a template ("template") with overrides of its root's component fields.
+/// components or places a template ("template") with overrides of its root's component fields. A scene
+/// may also name a Tiled map ("level"), whose objects join the scene's.
 /// </summary>
 internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder)
 {
     private static readonly HashSet<string> ObjectKeys =
         ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "parent", "components", "template", "overrides"];
 
-    private sealed record RawObject(string Id, string? ParentId, JsonElement Json, TemplateAsset? Template, string? TemplateLocalId, JsonElement? Overrides);
+    private sealed record RawObject(string Id, string? ParentId, JsonElement Json, TemplateAsset? Template, string? TemplateLocalId, JsonElement? Overrides, ContentPlace Place);
 
     /// <summary>Reads the "objects" array of a file.</summary>
     public List<ObjectBlueprint> ReadObjects(JsonElement root, string file)
@@ -24,24 +26,37 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
         var raws = new List<RawObject>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var o in list.EnumerateArray())
-            Expand(o, place, raws, ids);
+            Expand(o, place, raws, ids, null);
+        TiledLevel? level = null;
+        if (root.TryGetProperty("level", out var levelPath))
+        {
+            level = new TiledMapReader(content).Read(levelPath, place.AtField("level"));
+            foreach (var (entry, origin) in level.Objects)
+                Expand(entry, place, raws, ids, origin);
+        }
 
         // First every object's component types, so that links may point forwards.
         var carried = new Dictionary<string, IReadOnlyList<Type>>(StringComparer.Ordinal);
         foreach (var r in raws)
-            carried[r.Id] = ComponentTypes(r.Json, place.AtObject(r.Id));
+            carried[r.Id] = ComponentTypes(r.Json, r.Place);
         var fileScope = new BindScope(carried);
 
         var result = new List<ObjectBlueprint>();
         foreach (var r in raws)
         {
-            var at = place.AtObject(r.Id);
+            var at = r.Place;
             if (r.ParentId is not null && !ids.Contains(r.ParentId))
                 throw new ContentError(at.AtField("parent"), $"there is no object \"{r.ParentId}\" in this file");
             if (r.ParentId is not null && result.All(b => b.Id != r.ParentId))
                 throw new ContentError(at.AtField("parent"), $"the parent \"{r.ParentId}\" must come before its children");
             var scope = r.Template is null ? fileScope : fileScope.Renamed(TemplateRenaming(r));
-            result.Add(Bind(r, at, scope));
+            result.Add(Bind(r, at, scope, fileScope));
+        }
+        foreach (var layer in level?.TileLayers ?? [])
+        {
+            if (!ids.Add(layer.Id))
+                throw new ContentError(place.AtObject(layer.Id), $"two objects have the id \"{layer.Id}\"");
+            result.Add(layer);
         }
         return result;
     }
@@ -53,21 +68,22 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
         return local => local == rootLocal ? prefix : $"{prefix}/{local}";
     }
 
-    private void Expand(JsonElement o, ContentPlace place, List<RawObject> into, HashSet<string> ids)
+    // origin: where a map's object came from, for its errors; null for the file's own objects.
+    private void Expand(JsonElement o, ContentPlace place, List<RawObject> into, HashSet<string> ids, ContentPlace? origin)
     {
         if (o.ValueKind != JsonValueKind.Object)
             throw new ContentError(place, "every entry of \"objects\" must be an object");
         var id = o.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.String ? idEl.GetString()! : null;
         if (string.IsNullOrEmpty(id))
             throw new ContentError(place, "an object has no \"id\"");
-        var at = place.AtObject(id);
+        var at = origin ?? place.AtObject(id);
         foreach (var p in o.EnumerateObject())
             if (!ObjectKeys.Contains(p.Name))
                 throw new ContentError(at.AtField(p.Name), "objects have no such entry");
         string? parent = o.TryGetProperty("parent", out var pe) && pe.ValueKind == JsonValueKind.String ? pe.GetString() : null;
         if (!o.TryGetProperty("template", out var te))
         {
-            Add(into, ids, new RawObject(id, parent, o, null, null, null), at);
+            Add(into, ids, new RawObject(id, parent, o, null, null, null, at), at);
             return;
         }
         if (o.TryGetProperty("components", out _))
@@ -82,13 +98,14 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
             var localId = t.GetProperty("id").GetString()!;
             if (first)
             {
-                Add(into, ids, new RawObject(id, parent, MergeRoot(t, o), template, null, overrides), at);
+                Add(into, ids, new RawObject(id, parent, MergeRoot(t, o), template, null, overrides, at), at);
                 first = false;
                 continue;
             }
             var localParent = t.TryGetProperty("parent", out var lp) ? lp.GetString() : null;
             var fullParent = localParent == template.RootLocalId ? id : $"{id}/{localParent}";
-            Add(into, ids, new RawObject($"{id}/{localId}", fullParent, t, template, localId, null), at);
+            var childAt = origin is { } from ? from.AtObject($"{from.Object}/{localId}") : place.AtObject($"{id}/{localId}");
+            Add(into, ids, new RawObject($"{id}/{localId}", fullParent, t, template, localId, null, childAt), at);
         }
     }
 
@@ -128,7 +145,7 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
         return types;
     }
 
-    private ObjectBlueprint Bind(RawObject r, ContentPlace at, BindScope scope)
+    private ObjectBlueprint Bind(RawObject r, ContentPlace at, BindScope scope, BindScope fileScope)
     {
         var o = r.Json;
         var name = o.TryGetProperty("name", out var n) ? n.GetString() ?? r.Id : r.TemplateLocalId ?? r.Id;
@@ -161,9 +178,20 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
                         throw new ContentError(cat.AtField(p.Name), "components have no such entry");
                 bool enabled = !c.TryGetProperty("enabled", out var en) || en.ValueKind != JsonValueKind.False;
                 JsonElement? fields = c.TryGetProperty("fields", out var fe) ? fe : null;
+                List<FieldAssignment> bound;
                 if (r.Overrides is { } ov && ov.TryGetProperty(typeName, out var over))
-                    fields = Merge(fields, over);
-                components.Add(new ComponentBlueprint(type, enabled, binder.BindAll(type, fields, cat, scope)));
+                {
+                    // The template's own values link inside the template; the placing file's overrides link
+                    // to the placing file's objects.
+                    var given = binder.BindAll(type, over, cat, fileScope, checkRequired: false);
+                    bound = binder.BindAll(type, fields, cat, scope, checkRequired: false);
+                    bound.RemoveAll(a => given.Any(g => g.Field == a.Field));
+                    bound.AddRange(given);
+                    FieldBinder.CheckRequired(type, bound, cat);
+                }
+                else
+                    bound = binder.BindAll(type, fields, cat, scope);
+                components.Add(new ComponentBlueprint(type, enabled, bound));
             }
         }
         if (r.Overrides is { } overrides)
@@ -175,15 +203,4 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
 
     private static Vector3 Vector(JsonElement o, string key, Vector3 fallback, ContentPlace at, FieldBinder binder, BindScope scope) =>
         o.TryGetProperty(key, out var e) ? (Vector3)binder.Convert(e, typeof(Vector3), at.AtField(key), scope)! : fallback;
-
-    private static JsonElement Merge(JsonElement? baseFields, JsonElement over)
-    {
-        var merged = new Dictionary<string, JsonElement>();
-        if (baseFields is { ValueKind: JsonValueKind.Object } b)
-            foreach (var p in b.EnumerateObject())
-                merged[p.Name] = p.Value;
-        foreach (var p in over.EnumerateObject())
-            merged[p.Name] = p.Value;
-        return JsonSerializer.SerializeToElement(merged);
-    }
 }

@@ -21,6 +21,7 @@ public sealed class TypeCatalog
         var catalog = new TypeCatalog();
         catalog.AddAsset<Sprite>();
         catalog.AddComponent<SpriteVisual>();
+        catalog.AddComponent<TileLayerVisual>();
         catalog.AddComponent<ViewCamera>();
         catalog.AddComponent<UiImage>();
         catalog.AddComponent<UiText>();
