@@ -120,12 +120,18 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
         }
     }
 
-    // The script's own gamepad, connected by its first pad line; in the window it sits beside the real pads.
+    // The script's own gamepad, connected by the first pad line unless one is there already; in the window
+    // it sits beside the real pads, which their feed owns.
     private Gamepad VirtualPad(GameRuntime runtime)
     {
-        if (virtualPad is null || !runtime.Input.Gamepads.Contains(virtualPad))
-            virtualPad = runtime.Input.ConnectGamepad(DeviceLines.VirtualPadName);
-        return virtualPad;
+        var pads = runtime.Input.Gamepads;
+        if (virtualPad is not null && pads.Contains(virtualPad))
+            return virtualPad;
+        virtualPad = null;
+        foreach (var pad in pads)
+            if (pad.Name == DeviceLines.VirtualPadName)
+                virtualPad = pad;
+        return virtualPad ??= runtime.Input.ConnectGamepad(DeviceLines.VirtualPadName);
     }
 
     private static Key KeyOf(ScriptLine line)
