@@ -77,6 +77,9 @@ public static class DesktopApp
     private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer, AudioOutput audio)
     {
         var keyboard = new KeyboardFeed();
+        var gamepads = new GamepadFeed();
+        var mouse = new MouseFeed();
+        var touch = new TouchFeed();
         int targetFps = runtime.Clock.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         long frames = 0;
@@ -87,8 +90,12 @@ public static class DesktopApp
             if (driver is not null && !driver.BeforeFrame(runtime))
                 return driver.ExitCode;
 
+            // Every device is fed before the frame latches them, so nothing pressed since the last frame is lost.
             keyboard.Feed(runtime.Input.Keyboard);
-            // Gamepad, mouse and touch feeds join the keyboard here, before the frame reads the devices.
+            gamepads.Feed(runtime.Input);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            mouse.Feed(runtime.Input.Mouse, width, height);
+            touch.Feed(runtime.Input.TouchScreen, width, height);
 
             runtime.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             frames++;

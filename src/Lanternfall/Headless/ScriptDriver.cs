@@ -18,6 +18,7 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
     private long framesLeft;
     private bool extraStarted;
     private string? screenshot;
+    private Gamepad? virtualPad;
 
     public int ExitCode { get; private set; }
 
@@ -94,9 +95,43 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 else
                     stderr.WriteLine($"script line {line.Number}: screenshot skipped: no window in a headless run");
                 return true;
+            case ScriptVerb.PadButton:
+                if (!VirtualPad(runtime).TrySetByName(line.Arg(0), line.Arg(1) == "down"))
+                    throw new ScriptError(line.Number, line.Text, $"unknown gamepad button \"{line.Arg(0)}\"");
+                return true;
+            case ScriptVerb.PadStick:
+                VirtualPad(runtime).SetStick(line.Arg(0) == "right" ? PadStick.Right : PadStick.Left,
+                    DeviceLines.Number(line.Arg(1)), DeviceLines.Number(line.Arg(2)));
+                return true;
+            case ScriptVerb.PadKind:
+                VirtualPad(runtime).IsDualShock = line.Arg(0) == "dualshock";
+                return true;
+            case ScriptVerb.MouseMove:
+                runtime.Input.Mouse.SetPosition(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
+                return true;
+            case ScriptVerb.MouseButton:
+                runtime.Input.Mouse.SetButton(DeviceLines.Button(line.Arg(0)), line.Arg(1) == "down");
+                return true;
+            case ScriptVerb.MouseScroll:
+                runtime.Input.Mouse.AddScroll(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
+                return true;
             default:
-                throw new ScriptError(line.Number, line.Text, "gamepad lines need the gamepad device, which this build lacks");
+                throw new ScriptError(line.Number, line.Text, $"\"{line.Verb}\" lines cannot run here");
         }
+    }
+
+    // The script's own gamepad, connected by the first pad line unless one is there already; in the window
+    // it sits beside the real pads, which their feed owns.
+    private Gamepad VirtualPad(GameRuntime runtime)
+    {
+        var pads = runtime.Input.Gamepads;
+        if (virtualPad is not null && pads.Contains(virtualPad))
+            return virtualPad;
+        virtualPad = null;
+        foreach (var pad in pads)
+            if (pad.Name == DeviceLines.VirtualPadName)
+                virtualPad = pad;
+        return virtualPad ??= runtime.Input.ConnectGamepad(DeviceLines.VirtualPadName);
     }
 
     private static Key KeyOf(ScriptLine line)

@@ -47,9 +47,9 @@ public static class ScriptParser
                     throw Bad($"unknown key \"{args[0]}\"");
                 return new ScriptLine(number, line, verb switch { "down" => ScriptVerb.Down, "up" => ScriptVerb.Up, _ => ScriptVerb.Tap }, args);
             case "pad":
-                if (args.Length < 2)
-                    throw Bad("pad takes BUTTON down|up, stick X Y, or kind dualshock|generic");
-                return new ScriptLine(number, line, ScriptVerb.Pad, args);
+                return DeviceLines.ParsePad(number, line, args);
+            case "mouse":
+                return DeviceLines.ParseMouse(number, line, args);
             case "raise":
                 Count(1);
                 return new ScriptLine(number, line, ScriptVerb.Raise, args);
