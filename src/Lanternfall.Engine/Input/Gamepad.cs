@@ -62,7 +62,8 @@ public sealed class Gamepad : HardwareDevice
     /// <summary>Whether a driver name belongs to a Sony pad.</summary>
     public static bool IsDualShockName(string? name)
     {
-        if (string.IsNullOrEmpty(name))
+        // Sony pads over Bluetooth are plainly "Wireless Controller"; Xbox pads say so too, with their brand.
+        if (string.IsNullOrEmpty(name) || name.Contains("xbox", StringComparison.OrdinalIgnoreCase))
             return false;
         foreach (var part in DualShockNameParts)
             if (name.Contains(part, StringComparison.OrdinalIgnoreCase))

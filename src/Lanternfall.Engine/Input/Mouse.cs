@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfall.Engine.Input;
 
 /// <summary>
-/// The mouse: three buttons, a position in window pixels and a scroll wheel.
+/// The mouse: three buttons, a position in pixels of the low-resolution picture (the backend converts from the window) and a scroll wheel.
 /// <para>Feeding: <see cref="SetButton"/>, <see cref="SetPosition"/>, and <see cref="AddScroll"/> for
 /// each wheel movement; the frame's scroll is the sum of the movements since the previous frame.</para>
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class Mouse : HardwareDevice
     /// <summary>Reports a button going down or up.</summary>
     public void SetButton(PointerButton button, bool isDown) => buttons.Set((int)button, isDown);
 
-    /// <summary>Reports where the pointer is, in window pixels.</summary>
+    /// <summary>Reports where the pointer is, in pixels of the low-resolution picture.</summary>
     public void SetPosition(float x, float y) => position = new Vector2(x, y);
 
     /// <summary>Reports a wheel movement.</summary>

@@ -11,6 +11,8 @@ public sealed class DeviceTests
     [InlineData("DualSense Wireless Controller", DeviceKind.DualShockGamepad)]
     [InlineData("PS4 Controller", DeviceKind.DualShockGamepad)]
     [InlineData("Xbox Series Controller", DeviceKind.Gamepad)]
+    [InlineData("Wireless Controller", DeviceKind.DualShockGamepad)]
+    [InlineData("Xbox Wireless Controller", DeviceKind.Gamepad)]
     [InlineData("8BitDo SN30 Pro", DeviceKind.Gamepad)]
     [InlineData("", DeviceKind.Gamepad)]
     [InlineData(null, DeviceKind.Gamepad)]
