@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.UI;
 
@@ -23,6 +24,14 @@ public sealed class TypeCatalog
         catalog.AddComponent<ViewCamera>();
         catalog.AddComponent<UiImage>();
         catalog.AddComponent<UiText>();
+        catalog.AddAsset<SurfaceMaterial>();
+        catalog.AddComponent<PhysicsBody>();
+        catalog.AddComponent<CapsuleShape>();
+        catalog.AddComponent<BoxShape>();
+        catalog.AddComponent<PolygonShape>();
+        catalog.AddComponent<EdgeShape>();
+        catalog.AddComponent<ChainShape>();
+        catalog.AddComponent<TileGridShape>();
         return catalog;
     }
 
