@@ -196,6 +196,8 @@ public sealed partial class PhysicsWorld
             fixture.Tag = new ShapePart(shape, grid) { Trigger = shape.isTrigger };
             shape.Fixtures.Add(fixture);
         }
+        if (shape.isTrigger && shape.Fixtures.Count > 0)
+            CountTriggerFixtures(shape.Fixtures.Count);
         madeShapes.Clear();
         shape.BuiltLayer = -1;
         shape.AppliedFriction = float.NaN;
@@ -210,6 +212,12 @@ public sealed partial class PhysicsWorld
         if (shape.AttachedTo is { } body && body.World is not null)
             foreach (var f in shape.Fixtures)
                 body.Remove(f);
+        int triggers = 0;
+        foreach (var f in shape.Fixtures)
+            if (((ShapePart)f.Tag).Trigger)
+                triggers++;
+        if (triggers > 0)
+            CountTriggerFixtures(-triggers);
         if (shape.Host is { Aether: not null } host)
             host.MassDirty = true;
         shape.Fixtures.Clear();

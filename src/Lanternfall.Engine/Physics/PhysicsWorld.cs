@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<BodyShape> shapes = [];
     private int appliedMatrixVersion;
+    private int triggerFixtures;
     private bool shapesPending;
 
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
@@ -35,9 +36,6 @@ public sealed partial class PhysicsWorld : IFrameStage
         Matrix = settings.Matrix;
         appliedMatrixVersion = Matrix.Version;
         world = new World(settings.Gravity.ToAether());
-        // Trigger shapes are solid to the library but switched off before solving: its own sensors allocate
-        // on every step of every contact, these do not.
-        world.ContactManager.PreSolve = SkipTriggerResponse;
     }
 
     /// <summary>Which layers collide; changes apply before the next step.</summary>
@@ -136,6 +134,17 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>Where an object stands for the physics: its world position and its angle about z in radians.</summary>
     internal static (Vector2 Position, float Angle) PoseOf(Placement placement) =>
         (placement.Position.Flat(), placement.Angles.Z * (MathF.PI / 180f));
+
+    // Trigger shapes are solid to the library but switched off before solving: its own sensors allocate on
+    // every step of every contact, these do not. The hook costs a call per contact, so it is set only while
+    // some trigger exists.
+    private void CountTriggerFixtures(int change)
+    {
+        triggerFixtures += change;
+        world.ContactManager.PreSolve = triggerFixtures > 0 ? skipTriggerResponse ??= SkipTriggerResponse : null;
+    }
+
+    private nkast.Aether.Physics2D.Dynamics.PreSolveDelegate? skipTriggerResponse;
 
     private static void SkipTriggerResponse(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
     {
