@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Core;
@@ -13,6 +14,11 @@ namespace Lanternfall.Engine.Core;
 /// <item><see cref="FirstFrame"/>: once, in the first frame step after it was first enabled, before that
 /// step's every-frame entries.</item>
 /// <item><see cref="EveryPhysicsStep"/>: every fixed physics step while enabled, once it has had its first frame.</item>
+/// <item><see cref="WhenTriggerBegins"/>, <see cref="WhenTriggerStays"/>, <see cref="WhenTriggerEnds"/>: after each
+/// physics world step, while enabled, when a shape of its object is in contact with another shape and one of the two is
+/// a trigger: begins in the first step of the contact, stays in every later step of it, ends in the first step
+/// without it. A shape disabled or destroyed while touching ends its contacts with the next step's notices.
+/// In each step the ends of such removed shapes come first, then begins, stays and ends.</item>
 /// <item><see cref="EveryFrame"/>: every frame while enabled, once it has had its first frame.</item>
 /// <item><see cref="WhenDisabled"/>: each time it stops being enabled (disabled, object deactivated, object destroyed).</item>
 /// <item><see cref="WhenDestroyed"/>: once, when its object's destruction takes effect at the end of a frame, if it was created.</item>
@@ -94,6 +100,15 @@ public abstract class BehaviourComponent
 
     /// <summary>Called every fixed physics step while enabled, before the physics world steps.</summary>
     protected internal virtual void EveryPhysicsStep() { }
+
+    /// <summary>Called after the physics step in which a trigger contact of this object's shape with <paramref name="other"/> began.</summary>
+    protected internal virtual void WhenTriggerBegins(BodyShape other) { }
+
+    /// <summary>Called after every later physics step in which that trigger contact lasts.</summary>
+    protected internal virtual void WhenTriggerStays(BodyShape other) { }
+
+    /// <summary>Called after the physics step in which that trigger contact ended.</summary>
+    protected internal virtual void WhenTriggerEnds(BodyShape other) { }
 
     /// <summary>Called once when the object is destroyed.</summary>
     protected internal virtual void WhenDestroyed() { }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Tweening;
@@ -28,6 +29,8 @@ public sealed partial class GameRuntime : IDisposable
         DataFolder = options.DataFolder;
         Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame);
         Tweens = new TweenRunner(Clock);
+        Physics = new PhysicsWorld(content.Physics);
+        PhysicsStage = Physics;
     }
 
     /// <summary>The content everything is made from.</summary>
@@ -56,6 +59,9 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>The input devices, fed by the backend or a script.</summary>
     public InputDevices Input { get; } = new();
+
+    /// <summary>The 2D physics world: bodies, shapes, triggers and queries.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Running colour tweens.</summary>
     public TweenRunner Tweens { get; }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Engine.Scenes;
 
@@ -42,6 +43,9 @@ public sealed class ContentCatalog
 
     /// <summary>The layer table.</summary>
     public Layers Layers { get; } = new();
+
+    /// <summary>Gravity and the layer collision matrix.</summary>
+    public PhysicsSettings Physics { get; private set; } = new();
 
     /// <summary>The scene the game boots from.</summary>
     public SceneEntry BootScene { get; private set; } = null!;
@@ -138,6 +142,7 @@ public sealed class ContentCatalog
                 Layers.Name(number, p.Value.GetString() ?? "");
             }
         }
+        Physics = PhysicsSettings.Read(r, place, Layers);
         var boot = r.TryGetProperty("bootScene", out var b) ? b.GetString() : null;
         BootScene = FindSceneByName(boot ?? "") ?? throw new ContentError(place.AtField("bootScene"), $"there is no scene named \"{boot}\"");
     }

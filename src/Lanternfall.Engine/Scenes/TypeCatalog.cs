@@ -1,6 +1,7 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.UI;
 
@@ -29,6 +30,14 @@ public sealed class TypeCatalog
         catalog.AddAsset<SoundMixer>();
         catalog.AddComponent<SoundSource>();
         catalog.AddComponent<UiFilledImage>().AddComponent<UiButton>().AddComponent<UiSlider>().AddComponent<UiSelection>();
+        catalog.AddAsset<SurfaceMaterial>();
+        catalog.AddComponent<PhysicsBody>();
+        catalog.AddComponent<CapsuleShape>();
+        catalog.AddComponent<BoxShape>();
+        catalog.AddComponent<PolygonShape>();
+        catalog.AddComponent<EdgeShape>();
+        catalog.AddComponent<ChainShape>();
+        catalog.AddComponent<TileGridShape>();
         return catalog;
     }
 

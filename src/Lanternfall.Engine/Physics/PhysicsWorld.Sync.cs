@@ -1,0 +1,301 @@
+using System.Numerics;
+using Lanternfall.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+
+namespace Lanternfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float FrameTolerance = 1e-5f;
+
+    private readonly List<AetherShape> madeShapes = [];
+    private Body? lastTeleported;
+
+    // Before the step: the scene's changes go into the library's world.
+    private void Prepare(float dt)
+    {
+        lastTeleported = null;
+        if (appliedMatrixVersion != Matrix.Version)
+        {
+            appliedMatrixVersion = Matrix.Version;
+            foreach (var shape in shapes)
+                shape.BuiltLayer = -1;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            PrepareBody(bodies[i], dt);
+        for (int i = 0; i < shapes.Count; i++)
+            PrepareShape(shapes[i]);
+        shapesPending = false;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MassDirty)
+                SpreadMass(bodies[i]);
+        // Moved proxies pair up only when asked; once for all teleports of this step.
+        if (lastTeleported is { } moved)
+            moved.SetTransform(moved.Position, moved.Rotation);
+    }
+
+    private void PrepareBody(PhysicsBody body, float dt)
+    {
+        var made = body.Aether!;
+        ApplyBodyFields(body);
+        var (position, angle) = PoseOf(body.Placement);
+        if (position != body.SyncedPosition || angle != body.SyncedAngle)
+            Teleport(made, position, angle);
+        body.SyncedPosition = position;
+        body.SyncedAngle = angle;
+
+        bool dynamic = body.kind == BodyKind.Dynamic;
+        if (body.HasMove && body.kind != BodyKind.Static)
+        {
+            body.VelocityBeforeMove = made.LinearVelocity;
+            var needed = (body.MoveTarget - made.Position.ToEngine()) / dt;
+            // Damping would shorten the trip and gravity bend it; for this one step neither applies.
+            if (dynamic)
+            {
+                needed *= 1 + dt * made.LinearDamping;
+                made.IgnoreGravity = true;
+            }
+            made.LinearVelocity = needed.ToAether();
+            return;
+        }
+        body.HasMove = false;
+        if (dynamic)
+        {
+            // The library knows gravity on or off; other scales get the difference added here.
+            made.IgnoreGravity = body.gravityScale != 1;
+            if (body.gravityScale != 1 && body.gravityScale != 0)
+                made.LinearVelocity += world.Gravity * (body.gravityScale * dt);
+        }
+    }
+
+    private void Teleport(Body made, Vector2 position, float angle)
+    {
+        var p = position.ToAether();
+        made.SetTransformIgnoreContacts(ref p, angle);
+        lastTeleported = made;
+    }
+
+    private void ApplyBodyFields(PhysicsBody body)
+    {
+        var made = body.Aether!;
+        var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation);
+        if (now == body.Applied && made.BodyType == TypeOf(body.kind))
+            return;
+        if (made.BodyType != TypeOf(body.kind))
+        {
+            made.BodyType = TypeOf(body.kind);
+            body.MassDirty = true;
+        }
+        made.LinearDamping = Math.Max(0, body.drag);
+        made.AngularDamping = Math.Max(0, body.angularDrag);
+        if (made.FixedRotation != body.freezeRotation)
+        {
+            made.FixedRotation = body.freezeRotation;
+            body.MassDirty = true;
+        }
+        if (body.mass != body.Applied.Mass)
+            body.MassDirty = true;
+        body.Applied = now;
+    }
+
+    // Mass goes to the solid shapes by area, so that the body weighs what its field says.
+    private static void SpreadMass(PhysicsBody body)
+    {
+        body.MassDirty = false;
+        var made = body.Aether!;
+        float area = 0;
+        foreach (var f in made.FixtureList)
+            if (!((ShapePart)f.Tag).Trigger)
+                area += f.Shape.MassData.Area;
+        float density = area > 0 && body.mass > 0 ? body.mass / area : 0;
+        foreach (var f in made.FixtureList)
+            f.Shape.Density = ((ShapePart)f.Tag).Trigger ? 0 : density;
+        made.ResetMassData();
+        if (density == 0 && body.kind == BodyKind.Dynamic && body.mass > 0)
+            made.Mass = body.mass;
+    }
+
+    private void PrepareShape(BodyShape shape)
+    {
+        var host = HostOf(shape);
+        var target = host?.Aether;
+        if (target is null)
+        {
+            if (shape.OwnAnchor is null)
+            {
+                var (p, a) = PoseOf(shape.Placement);
+                shape.OwnAnchor = world.CreateBody(p.ToAether(), a, BodyType.Static);
+                shape.OwnAnchor.IgnoreCCD = true;
+            }
+            target = shape.OwnAnchor;
+            var (position, angle) = PoseOf(shape.Placement);
+            if (position != target.Position.ToEngine() || angle != target.Rotation)
+                Teleport(target, position, angle);
+        }
+        else if (shape.OwnAnchor is { } anchor)
+        {
+            DetachFixtures(shape);
+            world.Remove(anchor);
+            shape.OwnAnchor = null;
+        }
+
+        var frame = FrameOf(shape, target);
+        bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
+                       !Near(frame, shape.BuiltFrame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+        if (rebuild)
+        {
+            DetachFixtures(shape);
+            Build(shape, target, host, frame);
+        }
+        if (shape.Object.Layer != shape.BuiltLayer)
+            ApplyLayer(shape);
+        ApplyMaterial(shape);
+    }
+
+    /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
+    private static PhysicsBody? HostOf(BodyShape shape)
+    {
+        for (var p = shape.Placement; p is not null; p = p.Parent)
+        {
+            var comps = p.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is PhysicsBody { Aether: not null } body)
+                    return body;
+        }
+        return null;
+    }
+
+    /// <summary>The map from the shape's object space to the space of the body it sits on.</summary>
+    private static Matrix3x2 FrameOf(BodyShape shape, Body target)
+    {
+        var w = shape.Placement.WorldMatrix;
+        var toBody = Matrix4x4.CreateTranslation(-target.Position.X, -target.Position.Y, 0) * Matrix4x4.CreateRotationZ(-target.Rotation);
+        var r = w * toBody;
+        return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
+    }
+
+    private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) < FrameTolerance && MathF.Abs(a.M12 - b.M12) < FrameTolerance &&
+        MathF.Abs(a.M21 - b.M21) < FrameTolerance && MathF.Abs(a.M22 - b.M22) < FrameTolerance &&
+        MathF.Abs(a.M31 - b.M31) < FrameTolerance && MathF.Abs(a.M32 - b.M32) < FrameTolerance;
+
+    private void Build(BodyShape shape, Body target, PhysicsBody? host, in Matrix3x2 frame)
+    {
+        madeShapes.Clear();
+        shape.MakeShapes(frame, madeShapes);
+        shape.KeepGeometry();
+        shape.BuiltFrame = frame;
+        shape.AttachedTo = target;
+        shape.Host = host;
+        bool grid = shape is TileGridShape;
+        foreach (var s in madeShapes)
+        {
+            var fixture = target.CreateFixture(s);
+            fixture.Tag = new ShapePart(shape, grid) { Trigger = shape.isTrigger };
+            shape.Fixtures.Add(fixture);
+        }
+        if (shape.isTrigger && shape.Fixtures.Count > 0)
+            CountTriggerFixtures(shape.Fixtures.Count);
+        madeShapes.Clear();
+        shape.BuiltLayer = -1;
+        shape.AppliedFriction = float.NaN;
+        ApplyLayer(shape);
+        ApplyMaterial(shape);
+        if (host is not null)
+            host.MassDirty = true;
+    }
+
+    private void DetachFixtures(BodyShape shape)
+    {
+        if (shape.AttachedTo is { } body && body.World is not null)
+            foreach (var f in shape.Fixtures)
+                body.Remove(f);
+        int triggers = 0;
+        foreach (var f in shape.Fixtures)
+            if (((ShapePart)f.Tag).Trigger)
+                triggers++;
+        if (triggers > 0)
+            CountTriggerFixtures(-triggers);
+        if (shape.Host is { Aether: not null } host)
+            host.MassDirty = true;
+        shape.Fixtures.Clear();
+        shape.AttachedTo = null;
+        shape.Host = null;
+    }
+
+    private void ApplyLayer(BodyShape shape)
+    {
+        int layer = shape.Object.Layer;
+        shape.BuiltLayer = layer;
+        var category = (Category)(int)(1u << layer);
+        var collides = (Category)(int)Matrix.RowOf(layer);
+        foreach (var f in shape.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collides;
+        }
+    }
+
+    // A new material, or new values in the same one, reach the contacts that already exist as well.
+    private static void ApplyMaterial(BodyShape shape)
+    {
+        float friction = shape.material?.friction ?? DefaultFriction;
+        float bounciness = shape.material?.bounciness ?? 0;
+        if (friction == shape.AppliedFriction && bounciness == shape.AppliedBounciness)
+            return;
+        shape.AppliedFriction = friction;
+        shape.AppliedBounciness = bounciness;
+        foreach (var f in shape.Fixtures)
+        {
+            f.Friction = friction;
+            f.Restitution = bounciness;
+        }
+        if (shape.AttachedTo is not { } body)
+            return;
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            Contact c = edge.Contact;
+            if (c.FixtureA.Tag is ShapePart a && a.Shape == shape || c.FixtureB.Tag is ShapePart b && b.Shape == shape)
+            {
+                c.ResetFriction();
+                c.ResetRestitution();
+            }
+        }
+    }
+
+    // After the step: moving bodies carry their objects.
+    private void Finish()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var made = body.Aether!;
+            if (body.HasMove)
+            {
+                body.HasMove = false;
+                made.LinearVelocity = body.VelocityBeforeMove;
+                made.IgnoreGravity = body.gravityScale != 1;
+            }
+            if (body.kind == BodyKind.Static)
+                continue;
+            var placement = body.Placement;
+            var p = made.Position;
+            var old = placement.Position;
+            if (p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y)
+                placement.Position = new Vector3(p.X, p.Y, old.Z);
+            if (!made.FixedRotation && made.Rotation != body.SyncedAngle)
+                SetAngle(placement, made.Rotation);
+            (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
+        }
+    }
+
+    private static void SetAngle(Placement placement, float radians)
+    {
+        float degrees = radians * (180f / MathF.PI);
+        float parent = placement.Parent?.Angles.Z ?? 0;
+        var local = placement.LocalAngles;
+        placement.LocalAngles = new Vector3(local.X, local.Y, degrees - parent);
+    }
+}

@@ -1,0 +1,159 @@
+using Lanternfall.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Lanternfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum Notice { Begins, Stays, Ends }
+
+    private readonly Dictionary<(long, long), TriggerPair> pairs = [];
+    private readonly List<TriggerPair> livePairs = [];
+    private readonly List<TriggerPair> begun = [];
+    private readonly List<TriggerPair> lasting = [];
+    private readonly List<TriggerPair> ended = [];
+    private readonly List<TriggerPair> gone = [];
+    private readonly Stack<TriggerPair> pairPool = new();
+
+    /// <summary>Trigger contacts that last now, for tests and tools.</summary>
+    public int TriggerContactCount => livePairs.Count;
+
+    // The library's contacts are read after its step rather than heard during it: nothing may change the
+    // world while it steps, and a shape made of several fixtures touches as one.
+    private void ScanContacts()
+    {
+        long step = StepCount;
+        var head = world.ContactManager.ContactList;
+        for (Contact c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching)
+                continue;
+            var a = (ShapePart)c.FixtureA.Tag;
+            var b = (ShapePart)c.FixtureB.Tag;
+            if (!a.Trigger && !b.Trigger)
+                continue;
+            var key = TriggerPair.KeyOf(a.Shape, b.Shape);
+            if (pairs.TryGetValue(key, out var pair))
+            {
+                if (pair.Seen != step)
+                {
+                    pair.Seen = step;
+                    lasting.Add(pair);
+                }
+                continue;
+            }
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
+            pair.A = a.Shape;
+            pair.B = b.Shape;
+            pair.Seen = step;
+            pair.Told = false;
+            pair.Live = true;
+            pairs.Add(key, pair);
+            livePairs.Add(pair);
+            begun.Add(pair);
+        }
+        int keep = 0;
+        for (int i = 0; i < livePairs.Count; i++)
+        {
+            var p = livePairs[i];
+            if (p.Seen == step)
+            {
+                livePairs[keep++] = p;
+                continue;
+            }
+            pairs.Remove(TriggerPair.KeyOf(p.A, p.B));
+            p.Live = false;
+            ended.Add(p);
+        }
+        livePairs.RemoveRange(keep, livePairs.Count - keep);
+    }
+
+    // A shape that goes away while touching ends its contacts; they are told with the next step's notices.
+    private void EndPairsOf(BodyShape shape)
+    {
+        int keep = 0;
+        for (int i = 0; i < livePairs.Count; i++)
+        {
+            var p = livePairs[i];
+            if (p.A != shape && p.B != shape)
+            {
+                livePairs[keep++] = p;
+                continue;
+            }
+            pairs.Remove(TriggerPair.KeyOf(p.A, p.B));
+            p.Live = false;
+            gone.Add(p);
+        }
+        livePairs.RemoveRange(keep, livePairs.Count - keep);
+    }
+
+    private void DeliverTriggers()
+    {
+        ScanContacts();
+        int goneBefore = gone.Count;
+        try
+        {
+            for (int i = 0; i < goneBefore; i++)
+                TellEnd(gone[i]);
+            foreach (var p in begun)
+            {
+                if (!p.Live)
+                    continue;
+                p.Told = true;
+                Tell(p, Notice.Begins);
+            }
+            foreach (var p in lasting)
+                if (p.Live && p.Told)
+                    Tell(p, Notice.Stays);
+            foreach (var p in ended)
+                TellEnd(p);
+        }
+        finally
+        {
+            begun.Clear();
+            lasting.Clear();
+            ended.Clear();
+            gone.RemoveRange(0, goneBefore);
+        }
+    }
+
+    private void TellEnd(TriggerPair p)
+    {
+        if (p.Told)
+            Tell(p, Notice.Ends);
+        p.A = null!;
+        p.B = null!;
+        pairPool.Push(p);
+    }
+
+    private static void Tell(TriggerPair p, Notice notice)
+    {
+        var a = p.A;
+        var b = p.B;
+        Tell(a.Object, b, notice);
+        Tell(b.Object, a, notice);
+    }
+
+    private static void Tell(SceneObject obj, BodyShape other, Notice notice)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive)
+                continue;
+            switch (notice)
+            {
+                case Notice.Begins:
+                    c.WhenTriggerBegins(other);
+                    break;
+                case Notice.Stays:
+                    c.WhenTriggerStays(other);
+                    break;
+                default:
+                    c.WhenTriggerEnds(other);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Lanternfall.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Lanternfall.Engine.Physics;
+
+/// <summary>
+/// The 2D physics world of a runtime: its bodies and shapes, gravity, the layer collision matrix and the
+/// queries. The runtime steps it once per fixed step as its physics stage:
+/// <list type="number">
+/// <item>bodies and shapes take up what changed in the scene (placements moved by code, new or changed
+/// shapes, layers, materials, move requests, gravity scales);</item>
+/// <item>the world steps;</item>
+/// <item>dynamic and kinematic bodies write their positions back to their objects;</item>
+/// <item>trigger notices go out: contacts that ended because a shape went away, then those that began,
+/// those that last, and those that ended.</item>
+/// </list>
+/// Nothing of the game is called while the library is inside its step.
+/// </summary>
+public sealed partial class PhysicsWorld : IFrameStage
+{
+    /// <summary>Friction of a shape that has no material.</summary>
+    public const float DefaultFriction = 0.4f;
+
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<BodyShape> shapes = [];
+    private int appliedMatrixVersion;
+    private int triggerFixtures;
+    private bool shapesPending;
+
+    /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
+    public PhysicsWorld(PhysicsSettings settings)
+    {
+        Matrix = settings.Matrix;
+        appliedMatrixVersion = Matrix.Version;
+        world = new World(settings.Gravity.ToAether());
+    }
+
+    /// <summary>Which layers collide; changes apply before the next step.</summary>
+    public CollisionMatrix Matrix { get; }
+
+    /// <summary>The world's gravity, in units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToEngine();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Number of physics steps taken.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>The library's world, for side-by-side measurements.</summary>
+    internal World Library => world;
+
+    /// <inheritdoc />
+    public void Run(GameRuntime runtime) => Step(GameClock.FixedStep);
+
+    /// <summary>Takes one step of <paramref name="dt"/> seconds (the runtime takes fixed steps through <see cref="Run"/>).</summary>
+    public void Step(float dt)
+    {
+        StepCount++;
+        Prepare(dt);
+        world.Step(dt);
+        Finish();
+        DeliverTriggers();
+    }
+
+    internal void AddBody(PhysicsBody body)
+    {
+        var pose = PoseOf(body.Placement);
+        var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
+        made.Tag = body;
+        made.SleepingAllowed = false;
+        made.IgnoreCCD = true;
+        body.Aether = made;
+        body.SyncedPosition = pose.Position;
+        body.SyncedAngle = pose.Angle;
+        body.Applied = default;
+        body.Applied.Kind = body.kind;
+        ApplyBodyFields(body);
+        body.MassDirty = true;
+        bodies.Add(body);
+        // Shapes of this object or of its descendants may belong to it from now on.
+        shapesPending = true;
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        if (body.Aether is not { } made)
+            return;
+        foreach (var shape in shapes)
+            if (shape.AttachedTo == made)
+                DetachFixtures(shape);
+        world.Remove(made);
+        body.Aether = null;
+        body.HasMove = false;
+        bodies.Remove(body);
+        shapesPending = true;
+    }
+
+    internal void AddShape(BodyShape shape)
+    {
+        shape.InWorld = true;
+        shapes.Add(shape);
+        if (shape is TileGridShape grid)
+            grids.Add(grid);
+        shapesPending = true;
+    }
+
+    internal void RemoveShape(BodyShape shape)
+    {
+        shape.InWorld = false;
+        shapes.Remove(shape);
+        if (shape is TileGridShape grid)
+            grids.Remove(grid);
+        DetachFixtures(shape);
+        if (shape.OwnAnchor is { } anchor)
+        {
+            world.Remove(anchor);
+            shape.OwnAnchor = null;
+        }
+        EndPairsOf(shape);
+    }
+
+    private static BodyType TypeOf(BodyKind kind) => kind switch
+    {
+        BodyKind.Kinematic => BodyType.Kinematic,
+        BodyKind.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    /// <summary>Where an object stands for the physics: its world position and its angle about z in radians.</summary>
+    internal static (Vector2 Position, float Angle) PoseOf(Placement placement) =>
+        (placement.Position.Flat(), placement.Angles.Z * (MathF.PI / 180f));
+
+    // Trigger shapes are solid to the library but switched off before solving: its own sensors allocate on
+    // every step of every contact, these do not. The hook costs a call per contact, so it is set only while
+    // some trigger exists.
+    private void CountTriggerFixtures(int change)
+    {
+        triggerFixtures += change;
+        world.ContactManager.PreSolve = triggerFixtures > 0 ? skipTriggerResponse ??= SkipTriggerResponse : null;
+    }
+
+    private nkast.Aether.Physics2D.Dynamics.PreSolveDelegate? skipTriggerResponse;
+
+    private static void SkipTriggerResponse(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (((ShapePart)contact.FixtureA.Tag).Trigger || ((ShapePart)contact.FixtureB.Tag).Trigger)
+            contact.Enabled = false;
+    }
+}

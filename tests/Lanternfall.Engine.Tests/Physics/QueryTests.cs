@@ -1,0 +1,104 @@
+using System.Numerics;
+using Lanternfall.Engine.Physics;
+
+namespace Lanternfall.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    // Ground box 10 x 1 at the origin (top at 0.5); an enemy box at (3, 1.5); a trigger on Ghost at (-3, 1.5);
+    // a tile grid on Ground filling x 20..30, y -3..0.
+    private static PhysicsScene Layout()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(Vector2.Zero, new Vector2(10, 1)).Object.Name = "ground";
+        scene.Ground(new Vector2(3, 1.5f), Vector2.One, "Enemy").Object.Name = "enemy";
+        var ghost = scene.Ground(new Vector2(-3, 1.5f), Vector2.One, "Ghost");
+        ghost.Object.Name = "ghost";
+        ghost.isTrigger = true;
+        var grid = scene.Object("grid", new Vector2(20, 0), "Ground").AddComponent<TileGridShape>();
+        grid.SetCells(10, 3, Enumerable.Repeat(true, 30).ToArray());
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.1f, "Ground", "ground")]
+    [InlineData(3f, 1.5f, 0.2f, "Ground", null)]
+    [InlineData(3f, 1.5f, 0.2f, "Enemy", "enemy")]
+    [InlineData(3f, 2.2f, 0.25f, "Enemy", "enemy")]
+    [InlineData(3f, 2.3f, 0.25f, "Enemy", null)]
+    [InlineData(-3f, 1.5f, 0.2f, "Ghost", "ghost")]
+    [InlineData(25f, -2.5f, 0.1f, "Ground", "grid")]
+    [InlineData(25f, 0.2f, 0.25f, "Ground", "grid")]
+    [InlineData(25f, 0.3f, 0.25f, "Ground", null)]
+    [InlineData(25f, -2.5f, 0.1f, "Enemy", null)]
+    public void Circle_overlap_finds_a_shape_on_the_mask_only(float x, float y, float radius, string layer, string? expected)
+    {
+        using var scene = Layout();
+        var found = scene.World.OverlapCircle(new Vector2(x, y), radius, scene.Mask(layer));
+        Assert.Equal(expected, found?.Object.Name);
+    }
+
+    [Fact]
+    public void Triggers_can_be_left_out_of_a_query()
+    {
+        using var scene = Layout();
+        Assert.Null(scene.World.OverlapCircle(new Vector2(-3, 1.5f), 0.2f, scene.Mask("Ghost"), includeTriggers: false));
+        Assert.False(scene.World.RayCast(new Vector2(-6, 1.5f), Vector2.UnitX, 5, scene.Mask("Ghost"), out _, includeTriggers: false));
+    }
+
+    [Theory]
+    [InlineData(-6f, 1.5f, 1f, 0f, 20f, new[] { "Enemy" }, "enemy", 8.5f, -1f, 0f)]
+    [InlineData(-6f, 1.5f, 1f, 0f, 20f, new[] { "Enemy", "Ghost", "Ground" }, "ghost", 2.5f, -1f, 0f)]
+    [InlineData(0f, 5f, 0f, -1f, 10f, new[] { "Ground" }, "ground", 4.5f, 0f, 1f)]
+    [InlineData(0f, 5f, 0f, -1f, 3f, new[] { "Ground" }, null, 0f, 0f, 0f)]
+    [InlineData(25f, 5f, 0f, -1f, 10f, new[] { "Ground" }, "grid", 5f, 0f, 1f)]
+    [InlineData(15f, -1f, 1f, 0f, 10f, new[] { "Ground" }, "grid", 5f, -1f, 0f)]
+    [InlineData(0f, 0f, 1f, 0f, 10f, new[] { "Ground" }, "ground", 0f, -1f, 0f)]
+    public void Ray_cast_returns_the_nearest_shape_on_the_mask(float x, float y, float dx, float dy, float distance, string[] layers, string? expected, float hitDistance, float nx, float ny)
+    {
+        using var scene = Layout();
+        bool hit = scene.World.RayCast(new Vector2(x, y), new Vector2(dx, dy), distance, scene.Mask(layers), out var result);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, result.Object.Name);
+        Assert.Equal(hitDistance, result.Distance, 0.02f);
+        Assert.Equal(nx, result.Normal.X, 0.05f);
+        Assert.Equal(ny, result.Normal.Y, 0.05f);
+        var expectedPoint = new Vector2(x, y) + Vector2.Normalize(new Vector2(dx, dy)) * hitDistance;
+        Assert.True(Vector2.Distance(expectedPoint, result.Point) < 0.03f, $"hit at {result.Point}");
+    }
+
+    [Theory]
+    [InlineData(-6f, 1.5f, 1f, 0f, 20f, new[] { "Enemy" }, "enemy", 8f, -1f, 0f)]
+    [InlineData(-6f, 1.5f, 1f, 0f, 20f, new[] { "Enemy", "Ghost" }, "ghost", 2f, -1f, 0f)]
+    [InlineData(0f, 5f, 0f, -1f, 10f, new[] { "Ground" }, "ground", 4f, 0f, 1f)]
+    [InlineData(0f, 5f, 0f, -1f, 3.9f, new[] { "Ground" }, null, 0f, 0f, 0f)]
+    [InlineData(25f, 5f, 0f, -1f, 10f, new[] { "Ground" }, "grid", 4.5f, 0f, 1f)]
+    [InlineData(3f, 1.5f, 1f, 0f, 2f, new[] { "Enemy" }, "enemy", 0f, -1f, 0f)]
+    [InlineData(3f, 3.5f, 1f, 0f, 2f, new[] { "Enemy" }, null, 0f, 0f, 0f)]
+    public void Box_cast_returns_the_first_shape_on_the_mask(float x, float y, float dx, float dy, float distance, string[] layers, string? expected, float hitDistance, float nx, float ny)
+    {
+        using var scene = Layout();
+        bool hit = scene.World.BoxCast(new Vector2(x, y), Vector2.One, 0, new Vector2(dx, dy), distance, scene.Mask(layers), out var result);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, result.Object.Name);
+        Assert.Equal(hitDistance, result.Distance, 0.05f);
+        Assert.Equal(nx, result.Normal.X, 0.05f);
+        Assert.Equal(ny, result.Normal.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Queries_see_a_body_where_the_last_step_left_it_and_new_shapes_at_once()
+    {
+        using var scene = new PhysicsScene();
+        var (body, _) = scene.Body<CapsuleShape>("mover", new Vector2(0, 0), gravityScale: 0);
+        Assert.Equal("mover", scene.World.OverlapCircle(Vector2.Zero, 0.1f, scene.Mask("Player"))?.Object.Name);
+        body.Velocity = new Vector2(50, 0);
+        scene.Steps(1);
+        Assert.Null(scene.World.OverlapCircle(Vector2.Zero, 0.1f, scene.Mask("Player")));
+        Assert.NotNull(scene.World.OverlapCircle(new Vector2(1, 0), 0.1f, scene.Mask("Player")));
+    }
+}
