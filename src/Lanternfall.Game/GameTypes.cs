@@ -39,6 +39,10 @@ public static class GameTypes
         c.AddComponent<JianXue>();
         c.AddComponent<XianZhen>();
         c.AddComponent<PlayerController>();
+        c.AddComponent<PhysicsCheck>();
+        c.AddComponent<MovingPlatform>();
+        c.AddComponent<HuiXie>();
+        c.AddComponent<HuiyidianXie>();
         c.AddComponent<AudioDefination>();
         c.AddComponent<AudioManager>();
         return c;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 
@@ -192,8 +193,28 @@ internal sealed class TiledMapReader(ContentCatalog content)
             new FieldAssignment(fields[nameof(TileLayerVisual.color)], new Color(1, 1, 1, opacity)),
         ]);
         int layerId = layer.TryGetProperty("id", out var lid) && lid.ValueKind == JsonValueKind.Number ? lid.GetInt32() : tileLayers.Count;
-        return new ObjectBlueprint($"tiles:{layerId}", name, "Untagged", objectLayer, true, World(ox, oy), Vector3.Zero, Vector3.One, null, [visual]);
+        var components = new List<ComponentBlueprint> { visual };
+        if (grid.Solid)
+            components.Add(GroundShape(w, h, tileWidth / RenderSettings.PixelsPerUnit, cells));
+        return new ObjectBlueprint($"tiles:{layerId}", name, "Untagged", objectLayer, true, World(ox, oy), Vector3.Zero, Vector3.One, null, components);
     }
+
+    // The solid cells of a colliding layer become one static shape whose outlines have no seams to catch on.
+    private static ComponentBlueprint GroundShape(int columns, int rows, float cellSize, int[] cells)
+    {
+        var f = GroundFields;
+        return new ComponentBlueprint(typeof(TileGridShape), true,
+        [
+            new FieldAssignment(f[nameof(TileGridShape.width)], columns),
+            new FieldAssignment(f[nameof(TileGridShape.height)], rows),
+            new FieldAssignment(f[nameof(TileGridShape.cellSize)], cellSize),
+            new FieldAssignment(f[nameof(TileGridShape.origin)], System.Numerics.Vector2.Zero),
+            new FieldAssignment(f[nameof(TileGridShape.solid)], cells.Select(c => c != 0).ToArray()),
+        ]);
+    }
+
+    private static readonly Dictionary<string, System.Reflection.FieldInfo> GroundFields =
+        typeof(TileGridShape).GetFields().ToDictionary(f => f.Name);
 
     private static readonly Dictionary<string, System.Reflection.FieldInfo> TileLayerFields =
         typeof(TileLayerVisual).GetFields().ToDictionary(f => f.Name);

@@ -81,7 +81,7 @@ public sealed class ContentCatalog
         if (!Directory.Exists(Root))
             throw new ContentError(new ContentPlace(Root), "the content folder does not exist");
         ScanScenes();
-        binder = new FieldBinder(Assets, scenes.Keys.ToHashSet(StringComparer.Ordinal));
+        binder = new FieldBinder(Assets, scenes.Keys.ToHashSet(StringComparer.Ordinal), Layers);
         ReadProject();
         ReadAssets();
         ReadTemplates();

@@ -12,7 +12,7 @@ namespace Lanternfall.Engine.Scenes;
 /// Turns the JSON field values of content into typed field values, checking every one: unknown fields,
 /// wrong value types, missing assets or objects and missing required links are content errors.
 /// </summary>
-internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sceneGuids)
+internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sceneGuids, Layers layers)
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
 
@@ -87,6 +87,8 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
             return ConvertVector(json, type, at);
         if (type == typeof(Color))
             return ConvertColor(json, at);
+        if (type == typeof(LayerSet))
+            return ConvertLayers(json, at);
         if (typeof(DataAsset).IsAssignableFrom(type))
             return ConvertAsset(json, type, at);
         if (type == typeof(SceneObject) || type == typeof(Placement) || typeof(BehaviourComponent).IsAssignableFrom(type) || type.IsInterface)
@@ -157,6 +159,23 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
             return new Color(f[0], f[1], f[2], f[3]);
         }
         throw new ContentError(at, $"expected a colour as \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a], got {Shorten(json)}");
+    }
+
+    private object ConvertLayers(JsonElement json, ContentPlace at)
+    {
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int mask))
+            return new LayerSet(mask);
+        if (json.ValueKind != JsonValueKind.Array)
+            throw new ContentError(at, $"expected a list of layer names, got {Shorten(json)}");
+        int bits = 0;
+        foreach (var e in json.EnumerateArray())
+        {
+            int n = e.ValueKind == JsonValueKind.String ? layers.TryNumberOf(e.GetString()!) : -1;
+            if (n < 0)
+                throw new ContentError(at, $"there is no layer {e.GetRawText()}");
+            bits |= 1 << n;
+        }
+        return new LayerSet(bits);
     }
 
     private object ConvertAsset(JsonElement json, Type type, ContentPlace at)

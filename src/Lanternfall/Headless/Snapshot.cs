@@ -10,6 +10,7 @@ public static class Snapshot
     public static readonly IReadOnlyList<ISnapshotSection> Sections =
     [
         new CoreSnapshot(),
+        new LevelSnapshot(),
         new AudioSnapshot(),
         new UiSnapshot(),
     ];

@@ -16,6 +16,14 @@ public sealed class SceneChangeTimelineTests
         return (game, log);
     }
 
+    // Placed exactly, then settled onto the ground by the physics by a few hundredths.
+    private static void AssertStandsAt(GameSession game, float x, float y)
+    {
+        var p = game.Player.Placement.Position;
+        Assert.Equal(x, p.X, 3);
+        Assert.InRange(p.Y, y - 0.05f, y + 0.001f);
+    }
+
     private static void WatchScene(GameSession game, ChannelLog log, int frames)
     {
         string? seen = game.Scene;
@@ -43,7 +51,7 @@ public sealed class SceneChangeTimelineTests
         // The boot scene is replaced at the end of frame 1; the menu arrives at the end of frame 2.
         Assert.Equal(2, log.Entries.Single(e => e.Text == "Menu loaded").Frame);
         Assert.True(game.Player.ActiveInHierarchy);
-        Assert.Equal(new System.Numerics.Vector3(0, -4, 0), game.Player.Placement.Position);
+        AssertStandsAt(game, 0, -4);
         Assert.False(game.Find<SceneLoader>().IsLoading);
     }
 
@@ -91,7 +99,7 @@ public sealed class SceneChangeTimelineTests
         WatchScene(game, log, FadeFrames + 5);
 
         Assert.Equal("Forest", game.Scene);
-        Assert.Equal(new System.Numerics.Vector3(-6, -4, 0), game.Player.Placement.Position);
+        AssertStandsAt(game, -6, -4);
         // Dropped requests still reach the channel's other listeners, but start no fade of their own.
         Assert.Single(log.Texts, t => t.StartsWith("fade (0,0,0,1)", StringComparison.Ordinal));
         Assert.Single(log.Texts, t => t == "afterSceneLoaded");
