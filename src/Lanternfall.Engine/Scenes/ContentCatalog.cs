@@ -62,13 +62,13 @@ public sealed class ContentCatalog
     }
 
     /// <summary>The scene with the GUID, or null.</summary>
-    public SceneEntry? FindScene(string guid) => scenes.GetValueOrDefault(guid);
+    public SceneEntry? FindScene(string? guid) => guid is null ? null : scenes.GetValueOrDefault(guid);
 
     /// <summary>The scene with the name, or null.</summary>
     public SceneEntry? FindSceneByName(string name) => scenes.Values.FirstOrDefault(s => s.Name == name);
 
     /// <summary>Reads and checks the scene file with the GUID; safe to call from worker threads.</summary>
-    public SceneBlueprint ReadScene(string guid)
+    public SceneBlueprint ReadScene(string? guid)
     {
         var entry = FindScene(guid) ?? throw new ContentError(new ContentPlace("scenes"), $"there is no scene with the GUID \"{guid}\"");
         using var doc = Parse(entry.Path);

@@ -10,16 +10,16 @@ namespace Lanternfall.Game.Audio;
 /// </summary>
 public class AudioManager : BehaviourComponent
 {
-    // 事件监听 (listened channels)
+    [Heading("事件监听")]
     [Required] public PlayAudioEventSO FXEvent = null!;
     [Required] public PlayAudioEventSO BGMEvent = null!;
     [Required] public FloatEventSO volumeEvent = null!;
     [Required] public VoidEventSO pauseEvent = null!;
 
-    // 广播 (raised channel)
+    [Heading("广播")]
     [Required] public FloatEventSO syncVolumeEvent = null!;
 
-    // 组件 (components)
+    [Heading("组件")]
     [Required] public SoundSource BGMSource = null!;
     [Required] public SoundSource FXSource = null!;
     [Required] public SoundMixer mixer = null!;

@@ -22,10 +22,10 @@ public class PhysicsCheck : BehaviourComponent
     public LayerSet groundLayer;
 
     [Heading("状态")]
-    [HideInEditor] public bool isGround;
-    [HideInEditor] public bool touchLeftWall;
-    [HideInEditor] public bool touchRightWall;
-    [HideInEditor] public bool onWall;
+    public bool isGround;
+    public bool touchLeftWall;
+    public bool touchRightWall;
+    public bool onWall;
 
     protected override void WhenCreated()
     {

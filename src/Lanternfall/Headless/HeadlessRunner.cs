@@ -4,7 +4,8 @@ namespace Lanternfall.Headless;
 
 /// <summary>
 /// Runs the real game with no window and no sound, at a fixed frame time of 1/60 s, driven by a script.
-/// Exit codes: 0 when the script ends, 1 on a failed expect, 2 on a bad script line or bad content.
+/// Exit codes: 0 when the script ends, 1 on a failed expect, 2 on a bad script line or bad content, and 3
+/// when the game itself fails during the run (the error and where it happened go to standard error).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -43,8 +44,17 @@ public static class HeadlessRunner
         using (runtime)
         {
             var driver = new ScriptDriver(lines, options.Frames, stdout, stderr, window: false);
-            while (!runtime.QuitRequested && driver.BeforeFrame(runtime))
-                runtime.RunFrame(FrameTime);
+            try
+            {
+                while (!runtime.QuitRequested && driver.BeforeFrame(runtime))
+                    runtime.RunFrame(FrameTime);
+            }
+            catch (Exception e)
+            {
+                // A fault of the game, not of the script: say where it happened, with the exit code kept apart.
+                stderr.WriteLine($"lanternfall: the game failed at frame {runtime.Clock.FrameCount}: {e}");
+                return 3;
+            }
             return driver.ExitCode;
         }
     }

@@ -159,4 +159,25 @@ public sealed class SaveAndLoadTests
         game.Frames(5);
         Assert.Equal("Forest", game.Scene);
     }
+
+    [Fact]
+    public void A_saved_scene_text_that_names_no_scene_fails_its_load_and_play_goes_on()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lanternfall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "SAVE DATA"));
+        const string playerId = "97a1a67b-d5d5-4b62-b191-031a26e9b6bb";
+        File.WriteAllText(Path.Combine(folder, "SAVE DATA", "data.sav"),
+            "{\"sceneToSave\":\"{\\\"sceneType\\\":0,\\\"sceneReference\\\":{\\\"m_AssetGUID\\\":null}}\"," +
+            $"\"characterPosDict\":{{\"{playerId}\":{{\"x\":1.0,\"y\":-4.0,\"z\":0.0}}}},\"floatSavedData\":{{}}}}");
+
+        using var game = new GameSession(folder).AtMenu();
+        game.Asset<VoidEventSO>("loadData").RaiseEvent();
+        game.Frames(120);
+
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("failed to load", StringComparison.Ordinal));
+        Assert.True(game.Player.ActiveInHierarchy);
+        game.Asset<VoidEventSO>("newGame").RaiseEvent();
+        game.RunUntil(() => game.Scene == "Forest");
+        Directory.Delete(folder, recursive: true);
+    }
 }
