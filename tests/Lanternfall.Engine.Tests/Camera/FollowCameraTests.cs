@@ -55,6 +55,11 @@ public sealed class FollowCameraTests : IDisposable
         rig.Runtime.Clock.TimeScale = 1;
         rig.Run(240);
         Assert.Equal(12, rig.At.X, 3);
+
+        // A jump on demand, such as after placing the player somewhere new.
+        rig.MoveTargetTo(-40, 6);
+        rig.Follow.SnapToTarget();
+        Assert.Equal(new Vector2(-40, 6), rig.At);
     }
 
     [Fact]
