@@ -31,6 +31,7 @@ public sealed partial class GameRuntime : IDisposable
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(content.Physics);
         PhysicsStage = Physics;
+        CameraStage = Cameras;
     }
 
     /// <summary>The content everything is made from.</summary>
@@ -68,6 +69,9 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>What draws: sprites, the camera, the UI.</summary>
     public RenderWorld Rendering { get; } = new();
+
+    /// <summary>The follow cameras and the running shakes (the camera stage).</summary>
+    public CameraSystem Cameras { get; } = new();
 
     /// <summary>What sounds: the live sound sources, for the sound backend.</summary>
     public SoundWorld Audio { get; } = new();

@@ -41,7 +41,7 @@ public sealed class RenderWorld
     public void List(List<DrawItem> into)
     {
         into.Clear();
-        var cam = Camera is { } c ? c.Placement.Position : default;
+        var cam = Camera is { } c ? c.ViewPosition : default;
         const float ppu = RenderSettings.PixelsPerUnit;
         sprites.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
         tileLayers.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));

@@ -24,6 +24,7 @@ public sealed class TypeCatalog
         catalog.AddComponent<SpriteVisual>();
         catalog.AddComponent<TileLayerVisual>();
         catalog.AddComponent<ViewCamera>();
+        catalog.AddComponent<FollowCamera>().AddComponent<Confiner>().AddComponent<ImpulseSource>();
         catalog.AddComponent<UiImage>();
         catalog.AddComponent<UiText>();
         catalog.AddAsset<SynthClip>();
