@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Input;
@@ -31,6 +32,7 @@ public sealed partial class GameRuntime : IDisposable
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(content.Physics);
         PhysicsStage = Physics;
+        AnimationStage = new AnimationSystem();
     }
 
     /// <summary>The content everything is made from.</summary>
