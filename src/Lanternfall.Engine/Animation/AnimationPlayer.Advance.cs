@@ -96,7 +96,7 @@ public sealed partial class AnimationPlayer
         long firstPass = 0, lastPass = 0;
         if (st.loop)
         {
-            firstPass = Math.Max(0, (long)Math.Floor(low / length) - 1);
+            firstPass = fresh ? 0 : Math.Max(0, (long)Math.Floor(from / length) - 1);
             lastPass = (long)Math.Floor(high / length);
             firstPass = Math.Max(firstPass, lastPass - MaxPassesPerFrame);
         }

@@ -114,7 +114,7 @@ public sealed class TransitionTests : IDisposable
         hero.SetTrigger("attack");
         rig.Frames(20);
 
-        Assert.Equal(["Say end", "NoteLeaving left, now idle", "NoteLeavingToo left, now idle", "Ping"], Journal.lines.Take(4));
+        Assert.Equal(["Ping", "Say end", "NoteLeaving left, now idle", "NoteLeavingToo left, now idle"], Journal.lines.Take(4));
         Assert.Equal(2, Journal.leaves);
         Assert.Equal(1, Journal.says);
     }
