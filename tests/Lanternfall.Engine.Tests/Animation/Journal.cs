@@ -21,13 +21,15 @@ public sealed class Journal : BehaviourComponent
     public void Say(string text)
     {
         says++;
-        Note($"Say {text}");
+        if (!quiet)
+            Note($"Say {text}");
     }
 
     public void Count(float number)
     {
         counts++;
-        Note($"Count {number}");
+        if (!quiet)
+            Note($"Count {number}");
     }
 
     public void Note(string line)
