@@ -2,8 +2,10 @@ namespace Lanternfall.Engine.Animation;
 
 /// <summary>
 /// An animation event: at <see cref="time"/> into its state's clip it calls the public method
-/// <see cref="method"/> of the components on the player's object. A method taking a text is passed
-/// <see cref="text"/>, one taking a number is passed <see cref="number"/>.
+/// <see cref="method"/> of every enabled component on the player's object that has one. A method taking
+/// nothing is preferred, then one taking a text (passed <see cref="text"/>), then one taking a number
+/// (passed <see cref="number"/>). The methods are found the first time the event fires, among the
+/// components the object has then; a looping clip fires its events on every pass.
 /// </summary>
 public sealed class ClipEvent
 {
