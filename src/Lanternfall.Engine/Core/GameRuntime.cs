@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Input;
@@ -32,6 +33,7 @@ public sealed partial class GameRuntime : IDisposable
         Physics = new PhysicsWorld(content.Physics);
         PhysicsStage = Physics;
         CameraStage = Cameras;
+        AnimationStage = new AnimationSystem();
     }
 
     /// <summary>The content everything is made from.</summary>

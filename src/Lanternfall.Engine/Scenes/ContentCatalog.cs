@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
@@ -17,7 +18,7 @@ public sealed class ContentCatalog
     public static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The folders whose files list data assets.</summary>
-    public static readonly string[] AssetFolders = ["assets", "art", "audio"];
+    public static readonly string[] AssetFolders = ["assets", "art", "audio", "animation"];
 
     private readonly Dictionary<string, SceneEntry> scenes = new(StringComparer.Ordinal);
     private FieldBinder binder = null!;
@@ -185,6 +186,7 @@ public sealed class ContentCatalog
         foreach (var (asset, _, place, _) in pending)
         {
             (asset as IContentChecked)?.Check(place);
+            (asset as AnimationGraph)?.LinkBehaviours(Types, place);
             (asset as Sprite)?.LoadImage(Images, place);
         }
     }

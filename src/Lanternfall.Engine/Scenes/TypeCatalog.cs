@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Core;
@@ -15,6 +16,7 @@ public sealed class TypeCatalog
 {
     private readonly Dictionary<string, (Type Type, Func<BehaviourComponent> Make)> components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Type Type, Func<DataAsset> Make)> assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type Type, Func<StateBehaviour> Make)> stateBehaviours = new(StringComparer.Ordinal);
 
     /// <summary>A catalog that holds the engine's own component and asset types.</summary>
     public static TypeCatalog WithEngineTypes()
@@ -39,6 +41,8 @@ public sealed class TypeCatalog
         catalog.AddComponent<EdgeShape>();
         catalog.AddComponent<ChainShape>();
         catalog.AddComponent<TileGridShape>();
+        catalog.AddAsset<AnimationGraph>();
+        catalog.AddComponent<AnimationPlayer>();
         return catalog;
     }
 
@@ -55,6 +59,18 @@ public sealed class TypeCatalog
         assets[typeof(T).Name] = (typeof(T), static () => new T());
         return this;
     }
+
+    /// <summary>Lets animation graphs attach state behaviours of type <typeparamref name="T"/> to their states.</summary>
+    public TypeCatalog AddStateBehaviour<T>() where T : StateBehaviour, new()
+    {
+        stateBehaviours[typeof(T).Name] = (typeof(T), static () => new T());
+        return this;
+    }
+
+    /// <summary>The state behaviour type of that name, or null.</summary>
+    public Type? StateBehaviourType(string name) => stateBehaviours.TryGetValue(name, out var e) ? e.Type : null;
+
+    internal Func<StateBehaviour>? StateBehaviourMaker(string name) => stateBehaviours.TryGetValue(name, out var e) ? e.Make : null;
 
     /// <summary>The component type of that name, or null.</summary>
     public Type? ComponentType(string name) => components.TryGetValue(name, out var e) ? e.Type : null;
