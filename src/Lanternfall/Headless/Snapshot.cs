@@ -28,5 +28,9 @@ public static class Snapshot
     public static JsonObject Take(GameRuntime runtime) => (JsonObject)JsonNode.Parse(Text(runtime))!;
 
     /// <summary>A float rounded to four decimals, so that scripts can compare positions exactly.</summary>
-    public static double Round(float value) => Math.Round(value, 4);
+    public static double Round(float value)
+    {
+        double r = Math.Round(value, 4);
+        return r == 0 ? 0 : r; // no "-0" from a value a hair below zero
+    }
 }
