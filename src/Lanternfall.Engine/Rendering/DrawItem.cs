@@ -30,6 +30,9 @@ public struct DrawItem
     /// <summary>Mirror left to right.</summary>
     public bool FlipX;
 
+    /// <summary>Offset of the texture coordinates, for a sprite (1 = a whole picture); the picture repeats.</summary>
+    public System.Numerics.Vector2 TextureOffset;
+
     /// <summary>The text, for <see cref="DrawKind.Text"/>.</summary>
     public string? Text;
 }

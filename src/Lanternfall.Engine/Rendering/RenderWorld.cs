@@ -70,6 +70,7 @@ public sealed class RenderWorld
                 Color = s.color,
                 Sprite = sprite,
                 FlipX = flip,
+                TextureOffset = s.DrawnMaterial?.mainTextureOffset ?? default,
             });
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)

@@ -17,6 +17,20 @@ public sealed class SpriteVisual : BehaviourComponent
     /// <summary>Mirrors the picture left to right.</summary>
     public bool flipX;
 
+    /// <summary>The material shared from content, or none (the picture drawn as it is).</summary>
+    public SpriteMaterial? material;
+
+    private SpriteMaterial? ownMaterial;
+
+    /// <summary>
+    /// This visual's own copy of its material, made on first use from <see cref="material"/> (or a fresh one),
+    /// so that changing it changes this visual only.
+    /// </summary>
+    public SpriteMaterial Material => ownMaterial ??= material?.Copy() ?? new SpriteMaterial();
+
+    /// <summary>The material in use for drawing: the own copy once there is one, else the shared one.</summary>
+    internal SpriteMaterial? DrawnMaterial => ownMaterial ?? material;
+
     /// <inheritdoc />
     protected internal override void WhenEnabled() => Runtime.Rendering.Add(this);
 

@@ -23,6 +23,7 @@ public sealed class TypeCatalog
     {
         var catalog = new TypeCatalog();
         catalog.AddAsset<Sprite>();
+        catalog.AddAsset<SpriteMaterial>();
         catalog.AddComponent<SpriteVisual>();
         catalog.AddComponent<TileLayerVisual>();
         catalog.AddComponent<ViewCamera>();

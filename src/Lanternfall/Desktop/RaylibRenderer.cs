@@ -72,8 +72,12 @@ internal sealed class RaylibRenderer : IDisposable
         if (item.Sprite is not { } sprite || sprite.Width <= 0 || sprite.Height <= 0 || item.Width <= 0 || item.Height <= 0)
             return;
         var texture = textures.Get(sprite);
+        // A texture offset scrolls the picture, which repeats (each sprite has its own texture, set to wrap).
+        // The offset's whole part changes nothing, and dropping it keeps the source rectangle near the texture.
+        float u = (item.TextureOffset.X - MathF.Floor(item.TextureOffset.X)) * sprite.Width;
+        float v = (item.TextureOffset.Y - MathF.Floor(item.TextureOffset.Y)) * sprite.Height;
         // A negative source width mirrors the picture left to right.
-        var source = new Rectangle(0, 0, item.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
+        var source = new Rectangle(u, -v, item.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
         // Whole picture pixels: pixel art drawn between pixels would smear or shimmer.
         var dest = new Rectangle(MathF.Round(item.X), MathF.Round(item.Y), MathF.Round(item.Width), MathF.Round(item.Height));
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RaylibColors.From(item.Color));

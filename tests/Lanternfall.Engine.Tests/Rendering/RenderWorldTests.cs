@@ -59,4 +59,23 @@ public sealed class RenderWorldTests : IDisposable
         runtime.Rendering.List(items);
         Assert.Equal([DrawKind.Text], items.Select(i => i.Kind));
     }
+
+    [Fact]
+    public void A_visual_scrolls_its_own_copy_of_a_shared_material_and_draws_with_its_offset()
+    {
+        var sky = new Sprite { size = new(16, 16) };
+        var shared = new SpriteMaterial { mainTextureOffset = new(0.25f, 0) };
+        var a = Visual("a", Vector3.Zero, 0, sky);
+        var b = Visual("b", Vector3.Zero, 1, sky);
+        a.material = shared;
+        b.material = shared;
+
+        a.Material.mainTextureOffset += new Vector2(1.5f, 0.5f);
+
+        Assert.Equal(new Vector2(0.25f, 0), shared.mainTextureOffset);
+        Assert.Same(a.Material, a.Material);
+        var items = new List<DrawItem>();
+        runtime.Rendering.List(items);
+        Assert.Equal([new Vector2(1.75f, 0.5f), new Vector2(0.25f, 0)], items.Select(i => i.TextureOffset));
+    }
 }
