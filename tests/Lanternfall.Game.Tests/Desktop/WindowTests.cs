@@ -137,6 +137,35 @@ public sealed class WindowTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_texture_offset_scrolls_the_picture_and_it_repeats()
+    {
+        using var fx = new TestContent();
+        var rt = fx.Runtime;
+        rt.CreateObject("camera", fx.Scene).AddComponent<ViewCamera>().background = Background;
+        var halves = new Sprite
+        {
+            palette = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 1)],
+            rows = [.. Enumerable.Repeat("11112222", 8)],
+        };
+        var o = rt.CreateObject("sky", fx.Scene);
+        o.Placement.LocalScale = new Vector3(8, 8, 1);
+        var v = o.AddComponent<SpriteVisual>();
+        v.sprite = halves;
+        // Half a picture to the right: the blue half now shows on the left; 2.5 is the same as 0.5.
+        v.Material.mainTextureOffset = new Vector2(2.5f, 0);
+        string shot = Path.Combine(fx.Root, "scroll.png");
+        var driver = new WindowTestDriver(frames: 3, exitCode: 0);
+        driver.Screenshots[2] = shot;
+
+        DesktopApp.RunWindow(rt, driver);
+
+        // The 8x8 picture scaled 8 covers picture pixels 128..191 by 58..121; the window shows them 4 times larger.
+        var picture = Screenshot.Read(shot);
+        AssertColour(picture, 144 * 4 + 2, 90 * 4 + 2, new Color(0, 0, 1, 1), "left half after the scroll");
+        AssertColour(picture, 176 * 4 + 2, 90 * 4 + 2, new Color(1, 0, 0, 1), "right half after the scroll");
+    }
+
     private static void AddMarker(TestContent fx, Vector3 at, bool flip)
     {
         var o = fx.Runtime.CreateObject("marker", fx.Scene);
