@@ -43,6 +43,21 @@ internal sealed class BindingSlot
         _ => -1,
     };
 
+    /// <summary>
+    /// Reads the binding as <see cref="Read"/> does, unless it is <see cref="Blocked"/>: a blocked binding still
+    /// held gives false (it counts as nothing), and one seen released is unblocked and read from then on.
+    /// </summary>
+    public bool TryReadUnblocked(InputDevices devices, out float actuation, out Vector2 value, out DeviceControl? control)
+    {
+        actuation = Read(devices, out value, out control);
+        if (!Blocked)
+            return true;
+        if (actuation > 0)
+            return false;
+        Blocked = false;
+        return true;
+    }
+
     /// <summary>Reads the binding: its actuation (0 when idle), its value and the control that gives it.</summary>
     public float Read(InputDevices devices, out Vector2 value, out DeviceControl? control)
     {

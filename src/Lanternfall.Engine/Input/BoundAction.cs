@@ -147,13 +147,8 @@ public sealed class BoundAction
         DeviceControl? bestControl = null;
         foreach (var slot in slots)
         {
-            float a = slot.Read(devices, out var v, out var c);
-            if (slot.Blocked)
-            {
-                if (a > 0)
-                    continue;
-                slot.Blocked = false;
-            }
+            if (!slot.TryReadUnblocked(devices, out float a, out var v, out var c))
+                continue;
             // The most strongly actuated binding gives the value; on a tie the first in stored order.
             if (a > best)
             {
@@ -211,13 +206,8 @@ public sealed class BoundAction
         DeviceControl? changedControl = null;
         foreach (var slot in slots)
         {
-            float a = slot.Read(devices, out var v, out var c);
-            if (slot.Blocked)
-            {
-                if (a > 0)
-                    continue;
-                slot.Blocked = false;
-            }
+            if (!slot.TryReadUnblocked(devices, out float a, out var v, out var c))
+                continue;
             if (v == slot.Last)
                 continue;
             slot.Last = v;

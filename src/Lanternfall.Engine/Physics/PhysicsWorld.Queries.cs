@@ -264,13 +264,6 @@ public sealed partial class PhysicsWorld
         if (!shapesPending)
             return;
         lastTeleported = null;
-        for (int i = 0; i < shapes.Count; i++)
-            PrepareShape(shapes[i]);
-        shapesPending = false;
-        for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].MassDirty)
-                SpreadMass(bodies[i]);
-        if (lastTeleported is { } moved)
-            moved.SetTransform(moved.Position, moved.Rotation);
+        PrepareShapes();
     }
 }

@@ -25,6 +25,13 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], dt);
+        PrepareShapes();
+    }
+
+    // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
+    // before a query when shapes joined since the last step.
+    private void PrepareShapes()
+    {
         for (int i = 0; i < shapes.Count; i++)
             PrepareShape(shapes[i]);
         shapesPending = false;
