@@ -90,6 +90,8 @@ public sealed partial class PhysicsWorld : IFrameStage
         ApplyBodyFields(body);
         body.MassDirty = true;
         body.CheckInside = true;
+        body.StepFrom = pose.Position;
+        body.Placement.Body = body;
         bodies.Add(body);
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
@@ -104,6 +106,8 @@ public sealed partial class PhysicsWorld : IFrameStage
                 DetachFixtures(shape);
         world.Remove(made);
         body.Aether = null;
+        if (body.Placement.Body == body)
+            body.Placement.Body = null;
         body.HasMove = false;
         bodies.Remove(body);
         shapesPending = true;
