@@ -83,6 +83,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             case ScriptVerb.Raise:
                 Raise(line, runtime);
                 return true;
+            case ScriptVerb.Click:
+                ScriptClick.Press(line, runtime);
+                return true;
             case ScriptVerb.Snapshot:
                 stdout.WriteLine(Snapshot.Text(runtime));
                 return true;
@@ -155,16 +158,15 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
     private static void Raise(ScriptLine line, GameRuntime runtime)
     {
         var id = line.Arg(0);
-        switch (runtime.Assets.Find(id))
+        var asset = runtime.Assets.Find(id) ?? throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
+        if (line.Words.Count == 1)
         {
-            case VoidEventSO channel:
-                channel.RaiseEvent();
-                break;
-            case null:
-                throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
-            default:
+            if (asset is not VoidEventSO channel)
                 throw new ScriptError(line.Number, line.Text, $"\"{id}\" is not a channel without payload");
+            channel.RaiseEvent();
+            return;
         }
+        ScriptRaise.WithValue(line, runtime, asset, line.Arg(1));
     }
 
     private bool Expect(ScriptLine line, GameRuntime runtime)
