@@ -13,8 +13,6 @@ namespace Lanternfall.Headless;
 /// </summary>
 public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFrames, TextWriter stdout, TextWriter stderr, bool window) : IFrameDriver
 {
-    private readonly List<Key> tapsToPress = [];
-    private readonly List<Key> tapsToRelease = [];
     private int next;
     private long framesLeft;
     private bool extraStarted;
@@ -25,9 +23,6 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
 
     public bool BeforeFrame(GameRuntime runtime)
     {
-        foreach (var k in tapsToRelease)
-            runtime.Input.Keyboard.Release(k);
-        tapsToRelease.Clear();
         while (framesLeft == 0)
         {
             if (next >= lines.Count)
@@ -52,8 +47,6 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             }
         }
         framesLeft--;
-        tapsToRelease.AddRange(tapsToPress);
-        tapsToPress.Clear();
         return true;
     }
 
@@ -77,8 +70,10 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Tap:
+                // The keyboard shows the press for one frame and the release the next, so taps back to
+                // back are each a press of their own.
                 keyboard.Press(KeyOf(line));
-                tapsToPress.Add(KeyOf(line));
+                keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Raise:
                 Raise(line, runtime);
