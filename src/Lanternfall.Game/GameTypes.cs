@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Audio;
+using Lanternfall.Game.Camera;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 using Lanternfall.Game.Level;
@@ -45,6 +46,12 @@ public static class GameTypes
         c.AddComponent<HuiyidianXie>();
         c.AddComponent<AudioDefination>();
         c.AddComponent<AudioManager>();
+        c.AddComponent<ChildSounds>();
+        c.AddComponent<PlayerAnimation>();
+        c.AddComponent<Sign>();
+        c.AddComponent<CameraControl>();
+        c.AddStateBehaviour<AttackFinish>();
+        c.AddStateBehaviour<HurtAnimation>();
         return c;
     }
 }

@@ -17,4 +17,5 @@ public enum ScriptVerb
     Snapshot,
     Expect,
     Screenshot,
+    Warp,
 }
