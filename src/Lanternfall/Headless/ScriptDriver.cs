@@ -109,6 +109,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             case ScriptVerb.MouseScroll:
                 runtime.Input.Mouse.AddScroll(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
                 return true;
+            case ScriptVerb.Warp:
+                Warp(line, runtime);
+                return true;
             default:
                 throw new ScriptError(line.Number, line.Text, $"\"{line.Verb}\" lines cannot run here");
         }
@@ -147,6 +150,21 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptError(line.Number, line.Text, e.Message);
+        }
+    }
+
+    // Puts the player at X, Y at rest; the body follows its moved object before the next physics step.
+    private static void Warp(ScriptLine line, GameRuntime runtime)
+    {
+        var player = runtime.FindByName(CoreSnapshot.PlayerName)
+                     ?? throw new ScriptError(line.Number, line.Text, "there is no player to warp");
+        float x = float.Parse(line.Arg(0), CultureInfo.InvariantCulture);
+        float y = float.Parse(line.Arg(1), CultureInfo.InvariantCulture);
+        player.Placement.Position = new System.Numerics.Vector3(x, y, player.Placement.Position.Z);
+        if (player.GetComponent<Lanternfall.Engine.Physics.PhysicsBody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.AngularVelocity = 0;
         }
     }
 
