@@ -88,7 +88,7 @@ public sealed class BackGroundTests
     [Theory]
     [InlineData("forestScene", "Forest")]
     [InlineData("cavernsScene", "Caverns")]
-    public void Each_location_has_at_least_two_drifting_layers_behind_its_tiles(string description, string scene)
+    public void Each_location_has_at_least_two_drifting_layers_behind_its_ground(string description, string scene)
     {
         using var game = new GameSession().AtMenu();
         game.Asset<SceneLoadEventSO>("loadRequest").RaiseLoadRequestEvent(game.Asset<GameSceneSO>(description), new Vector3(-6, -4, 0), false);
@@ -99,11 +99,12 @@ public sealed class BackGroundTests
         Assert.True(layers.Count >= 2, $"{scene} has {layers.Count} background layers");
         Assert.Equal(layers.Count, layers.Select(l => l.movingSpeed).Distinct().Count());
 
-        int lowestTiles = loaded.Objects.Select(o => o.GetComponent<TileLayerVisual>()).OfType<TileLayerVisual>().Min(t => t.sortingOrder);
+        // Behind the tiles the player stands on; in front of a back wall of tiles is allowed.
+        int ground = loaded.Objects.Where(o => o.Name == "Ground").Select(o => o.GetComponent<TileLayerVisual>()!).Single().sortingOrder;
         foreach (var layer in layers)
         {
             var visual = layer.GetComponent<SpriteVisual>()!;
-            Assert.True(visual.sortingOrder < lowestTiles, $"{layer.Object.Name} draws over the tiles");
+            Assert.True(visual.sortingOrder < ground, $"{layer.Object.Name} draws over the ground");
             Assert.NotNull(visual.sprite);
             Assert.True(OffsetOf(layer).X > 0, $"{layer.Object.Name} does not drift");
         }
