@@ -6,6 +6,24 @@ namespace Lanternfall.Headless;
 /// <summary>Reads a runner script: one command a line, '#' starts a comment, blank lines are skipped.</summary>
 public static class ScriptParser
 {
+    /// <summary>Reads and checks the script file; null (with the reason on <paramref name="stderr"/>) when it cannot be read or has a bad line.</summary>
+    public static List<ScriptLine>? TryRead(string path, TextWriter stderr)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (ScriptError e)
+        {
+            stderr.WriteLine($"lanternfall: {path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"lanternfall: the script cannot be read: {e.Message}");
+        }
+        return null;
+    }
+
     /// <summary>Every command of <paramref name="text"/>, checked; a bad line is a <see cref="ScriptError"/>.</summary>
     public static List<ScriptLine> Parse(string text)
     {
