@@ -26,6 +26,12 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
             PrepareBody(body, dt);
         PrepareShapes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].CheckInside)
+                PushOutOfCells(bodies[i]);
+            KeepOutOfSolids(bodies[i], dt);
+        }
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -49,7 +55,10 @@ public sealed partial class PhysicsWorld
         ApplyBodyFields(body);
         var (position, angle) = PoseOf(body.Placement);
         if (position != body.SyncedPosition || angle != body.SyncedAngle)
+        {
             Teleport(made, position, angle);
+            body.CheckInside = true;
+        }
         body.SyncedPosition = position;
         body.SyncedAngle = angle;
 
@@ -155,6 +164,9 @@ public sealed partial class PhysicsWorld
         {
             DetachFixtures(shape);
             Build(shape, target, host, frame);
+            if (shape is TileGridShape)
+                foreach (var b in bodies)
+                    b.CheckInside = true;
         }
         if (shape.Object.Layer != shape.BuiltLayer)
             ApplyLayer(shape);
@@ -291,6 +303,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var made = body.Aether!;
+            GiveBackCutVelocity(body);
             if (body.HasMove)
             {
                 body.HasMove = false;

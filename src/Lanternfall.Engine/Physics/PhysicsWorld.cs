@@ -20,6 +20,12 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameStage
 {
+    /// <summary>
+    /// The library keeps scratch shapes in static fields (for chain contacts and chain ray casts), so two
+    /// worlds must not step or cast rays on two threads at once; the game has one thread, tests have many.
+    /// </summary>
+    private static readonly Lock LibraryScratch = new();
+
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
 
@@ -62,7 +68,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         StepCount++;
         Prepare(dt);
-        world.Step(dt);
+        lock (LibraryScratch)
+            world.Step(dt);
         Finish();
         DeliverTriggers();
     }
@@ -73,6 +80,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
         made.SleepingAllowed = false;
+        // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
         body.Aether = made;
         body.SyncedPosition = pose.Position;
@@ -81,6 +89,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
         body.MassDirty = true;
+        body.CheckInside = true;
         bodies.Add(body);
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
