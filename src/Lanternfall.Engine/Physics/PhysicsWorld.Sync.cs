@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private void Prepare(float dt)
     {
         lastTeleported = null;
+        if (retired.Count > 0)
+            RemoveRetired();
         if (appliedMatrixVersion != Matrix.Version)
         {
             appliedMatrixVersion = Matrix.Version;
@@ -135,6 +137,33 @@ public sealed partial class PhysicsWorld
 
     private void PrepareShape(BodyShape shape)
     {
+        // Where a shape sits and on which body can change only when a placement along its chain changed,
+        // bodies came or went, or its body moved; otherwise only its own fields are looked at.
+        long chain = shape.Placement.ChainStamp;
+        if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
+            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+        {
+            PlaceShape(shape);
+            shape.PlacedChain = chain;
+            shape.PlacedEpoch = bodyEpoch;
+            if (shape.AttachedTo is { } on)
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+        }
+        else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
+        {
+            var (target, host, frame) = (shape.AttachedTo, shape.Host, shape.BuiltFrame);
+            DetachFixtures(shape);
+            Build(shape, target, host, frame);
+        }
+        if (shape.Object.Layer != shape.BuiltLayer)
+            ApplyLayer(shape);
+        ApplyMaterial(shape);
+    }
+
+    private static bool TriggerChanged(BodyShape shape) => shape.Fixtures.Count > 0 && shape.BuiltTrigger != shape.isTrigger;
+
+    private void PlaceShape(BodyShape shape)
+    {
         var host = HostOf(shape);
         var target = host?.Aether;
         if (target is null)
@@ -153,13 +182,13 @@ public sealed partial class PhysicsWorld
         else if (shape.OwnAnchor is { } anchor)
         {
             DetachFixtures(shape);
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !Near(frame, shape.BuiltFrame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+                       !Near(frame, shape.BuiltFrame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
@@ -168,9 +197,6 @@ public sealed partial class PhysicsWorld
                 foreach (var b in bodies)
                     b.CheckInside = true;
         }
-        if (shape.Object.Layer != shape.BuiltLayer)
-            ApplyLayer(shape);
-        ApplyMaterial(shape);
     }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
@@ -206,6 +232,7 @@ public sealed partial class PhysicsWorld
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
         shape.BuiltFrame = frame;
+        shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
         shape.Host = host;
         if (host is not null)

@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     private int appliedMatrixVersion;
     private int triggerFixtures;
     private bool shapesPending;
+    // Counts bodies coming and going, which may change the body a shape belongs to.
+    private int bodyEpoch;
 
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
@@ -91,6 +93,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.MassDirty = true;
         body.CheckInside = true;
         bodies.Add(body);
+        bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
     }
@@ -101,16 +104,18 @@ public sealed partial class PhysicsWorld : IFrameStage
             return;
         while (body.Hosted.Count > 0)
             DetachFixtures(body.Hosted[^1]);
-        world.Remove(made);
+        Retire(made);
         body.Aether = null;
         body.HasMove = false;
         bodies.Remove(body);
+        bodyEpoch++;
         shapesPending = true;
     }
 
     internal void AddShape(BodyShape shape)
     {
         shape.InWorld = true;
+        shape.PlacedEpoch = -1;
         shapes.Add(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
@@ -126,7 +131,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         DetachFixtures(shape);
         if (shape.OwnAnchor is { } anchor)
         {
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
         EndPairsOf(shape);
