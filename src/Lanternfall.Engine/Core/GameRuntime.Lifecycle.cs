@@ -15,17 +15,21 @@ public sealed partial class GameRuntime
         var ordered = components.ToList();
         ordered.Sort(CompareOrder);
         foreach (var c in ordered)
+            StartComponent(c);
+    }
+
+    /// <summary>Creates (if not yet created) and enables one component; a switch of its own enabled flag needs no list.</summary>
+    internal void StartComponent(BehaviourComponent c)
+    {
+        if (!c.Object.ActiveInHierarchy)
+            return;
+        if (!c.IsCreated)
         {
-            if (!c.Object.ActiveInHierarchy)
-                continue;
-            if (!c.IsCreated)
-            {
-                c.IsCreated = true;
-                c.WhenCreated();
-            }
-            if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
-                Enable(c);
+            c.IsCreated = true;
+            c.WhenCreated();
         }
+        if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
+            Enable(c);
     }
 
     /// <summary>
@@ -37,13 +41,17 @@ public sealed partial class GameRuntime
         var ordered = components.ToList();
         ordered.Sort(CompareOrder);
         foreach (var c in ordered)
-        {
-            if (c.IsLive)
-                Disable(c);
-            // After the disabled entry, so that a sequence it starts ends too.
-            if (endSequences)
-                StopSequencesOf(c);
-        }
+            StopComponent(c, endSequences);
+    }
+
+    /// <summary>Disables one component if it is live, and ends its timed sequences when asked.</summary>
+    internal void StopComponent(BehaviourComponent c, bool endSequences)
+    {
+        if (c.IsLive)
+            Disable(c);
+        // After the disabled entry, so that a sequence it starts ends too.
+        if (endSequences)
+            StopSequencesOf(c);
     }
 
     private void Enable(BehaviourComponent c)
