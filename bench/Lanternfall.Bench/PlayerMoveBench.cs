@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Rendering;
-using Lanternfall.Game.Channels;
 using Lanternfall.Headless;
 
 namespace Lanternfall.Bench;
@@ -17,21 +16,14 @@ public class PlayerMoveBench
 {
     private readonly List<DrawItem> items = [];
     private GameRuntime runtime = null!;
-    private string dataDir = "";
+    private ForestSession session = null!;
     private long frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "lanternfall-bench", Guid.NewGuid().ToString("N"));
-        runtime = GameHost.Start(dataDir, deterministic: true, logConsole: null);
-        for (int i = 0; i < 60; i++)
-            runtime.RunFrame(HeadlessRunner.FrameTime);
-        runtime.Assets.Get<VoidEventSO>("newGame").RaiseEvent();
-        for (int i = 0; i < 120; i++)
-            runtime.RunFrame(HeadlessRunner.FrameTime);
-        if (CoreSnapshot.ContentSceneName(runtime) != "Forest")
-            throw new InvalidOperationException("the first location did not load");
+        session = new ForestSession();
+        runtime = session.Runtime;
         // A lap or two first, so that every path the run takes has been through once.
         for (int i = 0; i < 480; i++)
             Frame();
@@ -64,7 +56,6 @@ public class PlayerMoveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        session.Dispose();
     }
 }
