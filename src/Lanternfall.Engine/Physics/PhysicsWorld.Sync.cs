@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !Near(frame, shape.BuiltFrame) || TriggerChanged(shape);
+                       !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
@@ -220,6 +220,12 @@ public sealed partial class PhysicsWorld
         var r = w * toBody;
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
+
+    // The frame of the last build, or its mirror in the shape's own x for a shape that mirrors to itself.
+    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame) =>
+        Near(frame, shape.BuiltFrame) || (shape.MirrorsToItself && Near(MirrorX * frame, shape.BuiltFrame));
+
+    private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1, 1);
 
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < FrameTolerance && MathF.Abs(a.M12 - b.M12) < FrameTolerance &&
