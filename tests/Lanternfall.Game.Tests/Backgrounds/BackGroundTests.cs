@@ -15,7 +15,7 @@ public sealed class BackGroundTests
         var scene = game.Runtime.Scenes.CreateEmpty(name);
         var o = game.Runtime.CreateObject(name, scene, active: false);
         var visual = o.AddComponent<SpriteVisual>();
-        visual.sprite = game.Asset<Sprite>("forestCloudLayer");
+        visual.sprite = game.Asset<Sprite>("cavernsMistLayer");
         visual.material = shared ?? game.Asset<SpriteMaterial>("backgroundMaterial");
         o.AddComponent<BackGround>().movingSpeed = speed;
         o.SetActive(true);
@@ -68,7 +68,7 @@ public sealed class BackGroundTests
         // What the window draws is each layer's own offset.
         var items = new List<DrawItem>();
         game.Runtime.Rendering.List(items);
-        var offsets = items.Where(i => i.Sprite == game.Asset<Sprite>("forestCloudLayer")).Select(i => i.TextureOffset.X).Order().ToList();
+        var offsets = items.Where(i => i.Sprite == game.Asset<Sprite>("cavernsMistLayer")).Select(i => i.TextureOffset.X).Order().ToList();
         Assert.Equal(2, offsets.Count);
         Assert.Equal(0.1f, offsets[0], 3);
         Assert.Equal(0.5f, offsets[1], 3);
