@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Game.Backgrounds;
 using Lanternfall.Game.Channels;
@@ -99,8 +100,9 @@ public sealed class BackGroundTests
         Assert.True(layers.Count >= 2, $"{scene} has {layers.Count} background layers");
         Assert.Equal(layers.Count, layers.Select(l => l.movingSpeed).Distinct().Count());
 
-        // Behind the tiles the player stands on; in front of a back wall of tiles is allowed.
-        int ground = loaded.Objects.Where(o => o.Name == "Ground").Select(o => o.GetComponent<TileLayerVisual>()!).Single().sortingOrder;
+        // Behind the tiles the player stands on (those with colliders); in front of a back wall of tiles is allowed.
+        int ground = loaded.Objects.Where(o => o.GetComponent<TileGridShape>() is not null)
+            .Select(o => o.GetComponent<TileLayerVisual>()!.sortingOrder).Min();
         foreach (var layer in layers)
         {
             var visual = layer.GetComponent<SpriteVisual>()!;
