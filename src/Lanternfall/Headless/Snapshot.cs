@@ -15,6 +15,7 @@ public static class Snapshot
         new UiSnapshot(),
         new InterfaceSnapshot(),
         new BackgroundSnapshot(),
+        new PlayerSnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>
