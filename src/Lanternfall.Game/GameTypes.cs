@@ -2,6 +2,7 @@ using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Audio;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
+using Lanternfall.Game.Enemies;
 using Lanternfall.Game.Level;
 using Lanternfall.Game.Player;
 using Lanternfall.Game.Interface;
@@ -45,6 +46,12 @@ public static class GameTypes
         c.AddComponent<HuiyidianXie>();
         c.AddComponent<AudioDefination>();
         c.AddComponent<AudioManager>();
+        c.AddComponent<Bee>();
+        c.AddComponent<Boar>();
+        c.AddComponent<Snail>();
+        c.AddComponent<Kulou>();
+        c.AddComponent<Kulouai>();
+        c.AddComponent<KulouaiDeath>();
         return c;
     }
 }

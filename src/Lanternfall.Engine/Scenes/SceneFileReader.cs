@@ -194,6 +194,8 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
                 components.Add(new ComponentBlueprint(type, enabled, bound));
             }
         }
+        foreach (var needed in NeedsComponentAttribute.Missing(components.Select(c => c.Type)))
+            components.Add(new ComponentBlueprint(needed, true, []));
         if (r.Overrides is { } overrides)
             foreach (var p in overrides.EnumerateObject())
                 if (components.All(c => c.Type.Name != p.Name))

@@ -13,6 +13,7 @@ public static class Snapshot
         new LevelSnapshot(),
         new AudioSnapshot(),
         new UiSnapshot(),
+        new EnemySnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>
