@@ -26,6 +26,9 @@ public abstract class BodyShape : BehaviourComponent
     internal readonly List<Fixture> Fixtures = [];
     internal Body? AttachedTo;
     internal PhysicsBody? Host;
+    internal int HostedSlot;
+    /// <summary>The trigger contacts this shape is in now, in no order.</summary>
+    internal readonly List<TriggerPair> Pairs = [];
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;

@@ -27,7 +27,7 @@ public class DataManager : BehaviourComponent
     [Required] public VoidEventSO saveDataEvent = null!;
     [Required] public VoidEventSO loadDataEvent = null!;
 
-    private readonly List<ISaveable> saveableList = [];
+    private readonly OrderedSet<ISaveable> saveableList = new();
     private Data saveData = new();
     private string jsonFolder = "";
 
@@ -63,8 +63,7 @@ public class DataManager : BehaviourComponent
 
     public void RegisterSaveData(ISaveable saveable)
     {
-        if (!saveableList.Contains(saveable))
-            saveableList.Add(saveable);
+        saveableList.Add(saveable);
     }
 
     public void UnRegisterSaveData(ISaveable saveable) => saveableList.Remove(saveable);
