@@ -5,7 +5,8 @@ namespace Lanternfall.Game.Enemies;
 // Targets, facing, walking and the attack cycle.
 public partial class Kulouai
 {
-    private void SelectTarget()
+    // Internal so that code that places a fighter and sets its limits afterwards can have it choose again.
+    internal void SelectTarget()
     {
         float dL = Distance(leftLimit.Position), dR = Distance(rightLimit.Position);
         target = dL > dR ? leftLimit : rightLimit;
