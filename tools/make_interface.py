@@ -142,7 +142,7 @@ def blob(cv, ox, oy, cx, cy, rx, ry, colour, light=None):
 
 def make_backgrounds():
     rng = random.Random(7)
-    cv = Canvas(LAYER_W, LAYER_H * 5)
+    cv = Canvas(LAYER_W, LAYER_H * 6)
 
     # 0: forest sky, with thin far cloud streaks.
     sky(cv, 0, hexc("#4d79b8"), hexc("#b9dfe6"))
@@ -211,13 +211,41 @@ def make_backgrounds():
             mid = base + wave(x, parts)
             for y in range(int(mid) - 10, int(mid) + 11):
                 d = abs(y - mid) / 10
-                alpha = int(90 * (1 - d))
+                alpha = int(70 * (1 - d))
                 # Dithered edges keep the mist in whole pixels.
                 if alpha > 20 or (x + y) % 3 == 0:
                     cv.set(x, oy + y, hexc("#8c86b0", max(alpha, 30)))
     for _ in range(220):
         x, y = rng.randrange(LAYER_W), rng.randrange(20, 300)
         cv.set(x, oy + y, hexc("#d8d2f0", rng.randrange(120, 220)))
+    # 5: hanging roots and crystal clusters, in front of the caverns' back wall and behind the ground;
+    # transparent elsewhere, and dimmer than the play layer.
+    oy = LAYER_H * 5
+    root_dark, root = hexc("#3a2f45", 235), hexc("#5e4d6b", 235)
+    for n in range(16):
+        x = n * LAYER_W // 16 + rng.randrange(-20, 21)
+        length = rng.randrange(40, 120)
+        sway = rng.uniform(0, 2 * math.pi)
+        for y in range(length):
+            dx = int(3 * math.sin(y / 14 + sway))
+            width = 4 if y < length * 0.5 else 3 if y < length * 0.8 else 2
+            for i in range(width):
+                cv.set((x + dx + i) % LAYER_W, oy + 32 + y, root if i < 2 else root_dark)
+            # Little side shoots.
+            if y % 23 == 11:
+                for k in range(1, 6):
+                    cv.set((x + dx + k) % LAYER_W, oy + 32 + y + k // 2, root_dark)
+    for n in range(9):
+        x = n * LAYER_W // 9 + rng.randrange(-30, 31)
+        base = 260 + rng.randrange(-2, 3)
+        for spike, (dx, h) in enumerate(((0, 14), (-4, 9), (4, 10), (-7, 5), (7, 6))):
+            for j in range(h):
+                half = max(0, (h - j) // 4)
+                for i in range(-half, half + 1):
+                    c = hexc("#44607e", 170) if i <= 0 else hexc("#5f7f9e", 170)
+                    if j == h - 1:
+                        c = hexc("#8fb0cc", 180)
+                    cv.set((x + dx + i) % LAYER_W, oy + base - j, c)
     cv.save(os.path.join(ROOT, "art", "backgrounds.png"))
 
 

@@ -1,6 +1,7 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Audio;
 using Lanternfall.Game.Backgrounds;
+using Lanternfall.Game.Camera;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 using Lanternfall.Game.Enemies;
@@ -52,6 +53,12 @@ public static class GameTypes
         c.AddComponent<HuiyidianXie>();
         c.AddComponent<AudioDefination>();
         c.AddComponent<AudioManager>();
+        c.AddComponent<ChildSounds>();
+        c.AddComponent<PlayerAnimation>();
+        c.AddComponent<Sign>();
+        c.AddComponent<CameraControl>();
+        c.AddStateBehaviour<AttackFinish>();
+        c.AddStateBehaviour<HurtAnimation>();
         c.AddComponent<Bee>();
         c.AddComponent<Boar>();
         c.AddComponent<Snail>();

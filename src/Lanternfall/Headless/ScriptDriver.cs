@@ -13,8 +13,6 @@ namespace Lanternfall.Headless;
 /// </summary>
 public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFrames, TextWriter stdout, TextWriter stderr, bool window) : IFrameDriver
 {
-    private readonly List<Key> tapsToPress = [];
-    private readonly List<Key> tapsToRelease = [];
     private int next;
     private long framesLeft;
     private bool extraStarted;
@@ -25,9 +23,6 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
 
     public bool BeforeFrame(GameRuntime runtime)
     {
-        foreach (var k in tapsToRelease)
-            runtime.Input.Keyboard.Release(k);
-        tapsToRelease.Clear();
         while (framesLeft == 0)
         {
             if (next >= lines.Count)
@@ -52,8 +47,6 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             }
         }
         framesLeft--;
-        tapsToRelease.AddRange(tapsToPress);
-        tapsToPress.Clear();
         return true;
     }
 
@@ -77,8 +70,10 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Tap:
+                // The keyboard shows the press for one frame and the release the next, so taps back to
+                // back are each a press of their own.
                 keyboard.Press(KeyOf(line));
-                tapsToPress.Add(KeyOf(line));
+                keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Raise:
                 Raise(line, runtime);
@@ -113,6 +108,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 return true;
             case ScriptVerb.MouseScroll:
                 runtime.Input.Mouse.AddScroll(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
+                return true;
+            case ScriptVerb.Warp:
+                Warp(line, runtime);
                 return true;
             default:
                 throw new ScriptError(line.Number, line.Text, $"\"{line.Verb}\" lines cannot run here");
@@ -152,6 +150,21 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptError(line.Number, line.Text, e.Message);
+        }
+    }
+
+    // Puts the player at X, Y at rest; the body follows its moved object before the next physics step.
+    private static void Warp(ScriptLine line, GameRuntime runtime)
+    {
+        var player = runtime.FindByName(CoreSnapshot.PlayerName)
+                     ?? throw new ScriptError(line.Number, line.Text, "there is no player to warp");
+        float x = float.Parse(line.Arg(0), CultureInfo.InvariantCulture);
+        float y = float.Parse(line.Arg(1), CultureInfo.InvariantCulture);
+        player.Placement.Position = new System.Numerics.Vector3(x, y, player.Placement.Position.Z);
+        if (player.GetComponent<Lanternfall.Engine.Physics.PhysicsBody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.AngularVelocity = 0;
         }
     }
 

@@ -87,6 +87,12 @@ public static class ScriptParser
                 if (args.Length == 0)
                     throw Bad("screenshot needs a file");
                 return new ScriptLine(number, line, ScriptVerb.Screenshot, [line["screenshot".Length..].Trim()]);
+            case "warp":
+                Count(2);
+                foreach (var a in args)
+                    if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                        throw Bad($"warp needs two numbers, not \"{a}\"");
+                return new ScriptLine(number, line, ScriptVerb.Warp, args);
             default:
                 throw Bad($"unknown command \"{verb}\"");
         }

@@ -18,4 +18,5 @@ public enum ScriptVerb
     Snapshot,
     Expect,
     Screenshot,
+    Warp,
 }

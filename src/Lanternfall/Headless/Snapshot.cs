@@ -15,6 +15,7 @@ public static class Snapshot
         new UiSnapshot(),
         new InterfaceSnapshot(),
         new BackgroundSnapshot(),
+        new PlayerSnapshot(),
         new EnemySnapshot(),
     ];
 

@@ -30,6 +30,7 @@ public sealed class RunnerContractTests
     [InlineData("frames 2\nexpect plyer.x == null\n", 2)]
     [InlineData("frames 2\nexpect player.xx != 5\n", 2)]
     [InlineData("frames 2\nexpect player.x.y == null\n", 2)]
+    [InlineData("frames 60\ntap downArrow\ntap downArrow\nframes 6\nexpect ui.focus == Quit\n", 0)]
     [InlineData("", 0)]
     [InlineData("# nothing but a comment\n", 0)]
     [InlineData("frames 2\nexpect loading == false\n", 0)]
