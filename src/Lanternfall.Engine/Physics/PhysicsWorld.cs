@@ -30,11 +30,13 @@ public sealed partial class PhysicsWorld : IFrameStage
     public const float DefaultFriction = 0.4f;
 
     private readonly World world;
-    private readonly List<PhysicsBody> bodies = [];
-    private readonly List<BodyShape> shapes = [];
+    private readonly OrderedSet<PhysicsBody> bodies = new();
+    private readonly OrderedSet<BodyShape> shapes = new();
     private int appliedMatrixVersion;
     private int triggerFixtures;
     private bool shapesPending;
+    // Counts bodies coming and going, which may change the body a shape belongs to.
+    private int bodyEpoch;
 
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.StepFrom = pose.Position;
         body.Placement.Body = body;
         bodies.Add(body);
+        bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
     }
@@ -101,21 +104,22 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         if (body.Aether is not { } made)
             return;
-        foreach (var shape in shapes)
-            if (shape.AttachedTo == made)
-                DetachFixtures(shape);
-        world.Remove(made);
+        while (body.Hosted.Count > 0)
+            DetachFixtures(body.Hosted[^1]);
+        Retire(made);
         body.Aether = null;
         if (body.Placement.Body == body)
             body.Placement.Body = null;
         body.HasMove = false;
         bodies.Remove(body);
+        bodyEpoch++;
         shapesPending = true;
     }
 
     internal void AddShape(BodyShape shape)
     {
         shape.InWorld = true;
+        shape.PlacedEpoch = -1;
         shapes.Add(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
@@ -131,7 +135,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         DetachFixtures(shape);
         if (shape.OwnAnchor is { } anchor)
         {
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
         EndPairsOf(shape);
