@@ -21,7 +21,7 @@ public sealed class BadContentTests
         { "assets/scenes.json", "\"sceneType\": \"Menu\"", "\"sceneType\": \"Lobby\"", ["scenes.json", "menuScene", "field \"sceneType\""] },
         { "assets/scenes.json", "277b7618-090c-466f-871a-925be46858f9", "00000000-0000-0000-0000-000000000000", ["menuScene", "no scene with the GUID"] },
         { "art/characters.json", "\"..666..666..\"", "\"..666..666.x\"", ["qisiIdle", "rows[15]"] },
-        { "scenes/forest.scene.json", "{ \"type\": \"SpriteVisual\", \"fields\": { \"sprite\": \"forestSkyLayer\", \"material\": \"backgroundMaterial\", \"sortingOrder\": -99 } },", "",
+        { "scenes/forest.scene.json", "{ \"type\": \"SpriteVisual\", \"fields\": { \"sprite\": \"forestSkyLayer\", \"material\": \"backgroundMaterial\", \"tiledSize\": [2304, 0], \"sortingOrder\": -99 } },", "",
             ["forest.scene.json", "object \"skyLayer\"", "component BackGround", "needs a SpriteVisual"] },
         { Persistent, "\"settingsBtn\": \"settingsButton\"", "\"settingsBtn\": \"statBar\"", ["component UIMANAGER", "field \"settingsBtn\"", "has no UiButton"] },
         { Persistent, "\"PlayerStatBar\": \"statBar\",", "", ["component UIMANAGER", "field \"PlayerStatBar\"", "required"] },
