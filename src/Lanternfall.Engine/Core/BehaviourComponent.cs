@@ -32,6 +32,7 @@ public abstract class BehaviourComponent
 {
     private bool enabled = true;
     private SceneObject? owner;
+    private TypeTraits? traits;
 
     /// <summary>The object that owns this component.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -57,9 +58,9 @@ public abstract class BehaviourComponent
             if (owner is null || !owner.ActiveInHierarchy)
                 return;
             if (value)
-                Runtime.StartComponents([this]);
+                Runtime.StartComponent(this);
             else
-                Runtime.StopComponents([this], endSequences: false);
+                Runtime.StopComponent(this, endSequences: false);
         }
     }
 
@@ -72,7 +73,17 @@ public abstract class BehaviourComponent
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }
     internal bool HasStarted { get; set; }
-    internal int Order => TypeTraits.Of(GetType()).ExecutionOrder;
+
+    // Whether the runtime's every-frame and every-step lists hold it (perhaps switched off, until they are tidied).
+    internal bool InFrameList { get; set; }
+    internal bool InStepList { get; set; }
+
+    /// <summary>The timed sequences this component started that may still run.</summary>
+    internal List<TimedSequence>? Sequences { get; set; }
+    internal int Order => Traits.ExecutionOrder;
+
+    /// <summary>What the runtime knows of this component's type, looked up once.</summary>
+    internal TypeTraits Traits => traits ??= TypeTraits.Of(GetType());
 
     internal void Attach(SceneObject obj, long index)
     {

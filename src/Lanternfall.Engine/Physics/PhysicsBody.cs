@@ -31,12 +31,16 @@ public sealed class PhysicsBody : BehaviourComponent
     public bool freezeRotation;
 
     internal Body? Aether;
+    /// <summary>The shapes built onto this body, in no order.</summary>
+    internal readonly List<BodyShape> Hosted = [];
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
     internal bool MassDirty;
     internal bool HasMove;
     internal Vector2 MoveTarget;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
+    internal Vector2 CutVelocity;
+    internal bool CheckInside;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze) Applied;
 
     /// <summary>Travel speed in units per second.</summary>

@@ -17,27 +17,35 @@ public sealed partial class PhysicsWorld
     private void Prepare(float dt)
     {
         lastTeleported = null;
+        if (retired.Count > 0)
+            RemoveRetired();
         if (appliedMatrixVersion != Matrix.Version)
         {
             appliedMatrixVersion = Matrix.Version;
             foreach (var shape in shapes)
                 shape.BuiltLayer = -1;
         }
-        for (int i = 0; i < bodies.Count; i++)
-            PrepareBody(bodies[i], dt);
+        foreach (var body in bodies)
+            PrepareBody(body, dt);
         PrepareShapes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].CheckInside)
+                PushOutOfCells(bodies[i]);
+            KeepOutOfSolids(bodies[i], dt);
+        }
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
     // before a query when shapes joined since the last step.
     private void PrepareShapes()
     {
-        for (int i = 0; i < shapes.Count; i++)
-            PrepareShape(shapes[i]);
+        foreach (var shape in shapes)
+            PrepareShape(shape);
         shapesPending = false;
-        for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].MassDirty)
-                SpreadMass(bodies[i]);
+        foreach (var body in bodies)
+            if (body.MassDirty)
+                SpreadMass(body);
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
@@ -49,7 +57,10 @@ public sealed partial class PhysicsWorld
         ApplyBodyFields(body);
         var (position, angle) = PoseOf(body.Placement);
         if (position != body.SyncedPosition || angle != body.SyncedAngle)
+        {
             Teleport(made, position, angle);
+            body.CheckInside = true;
+        }
         body.SyncedPosition = position;
         body.SyncedAngle = angle;
 
@@ -126,6 +137,33 @@ public sealed partial class PhysicsWorld
 
     private void PrepareShape(BodyShape shape)
     {
+        // Where a shape sits and on which body can change only when a placement along its chain changed,
+        // bodies came or went, or its body moved; otherwise only its own fields are looked at.
+        long chain = shape.Placement.ChainStamp;
+        if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
+            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+        {
+            PlaceShape(shape);
+            shape.PlacedChain = chain;
+            shape.PlacedEpoch = bodyEpoch;
+            if (shape.AttachedTo is { } on)
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+        }
+        else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
+        {
+            var (target, host, frame) = (shape.AttachedTo, shape.Host, shape.BuiltFrame);
+            DetachFixtures(shape);
+            Build(shape, target, host, frame);
+        }
+        if (shape.Object.Layer != shape.BuiltLayer)
+            ApplyLayer(shape);
+        ApplyMaterial(shape);
+    }
+
+    private static bool TriggerChanged(BodyShape shape) => shape.Fixtures.Count > 0 && shape.BuiltTrigger != shape.isTrigger;
+
+    private void PlaceShape(BodyShape shape)
+    {
         var host = HostOf(shape);
         var target = host?.Aether;
         if (target is null)
@@ -144,21 +182,21 @@ public sealed partial class PhysicsWorld
         else if (shape.OwnAnchor is { } anchor)
         {
             DetachFixtures(shape);
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !Near(frame, shape.BuiltFrame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+                       !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
             Build(shape, target, host, frame);
+            if (shape is TileGridShape)
+                foreach (var b in bodies)
+                    b.CheckInside = true;
         }
-        if (shape.Object.Layer != shape.BuiltLayer)
-            ApplyLayer(shape);
-        ApplyMaterial(shape);
     }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
@@ -183,6 +221,12 @@ public sealed partial class PhysicsWorld
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
 
+    // The frame of the last build, or its mirror in the shape's own x for a shape that mirrors to itself.
+    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame) =>
+        Near(frame, shape.BuiltFrame) || (shape.MirrorsToItself && Near(MirrorX * frame, shape.BuiltFrame));
+
+    private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1, 1);
+
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < FrameTolerance && MathF.Abs(a.M12 - b.M12) < FrameTolerance &&
         MathF.Abs(a.M21 - b.M21) < FrameTolerance && MathF.Abs(a.M22 - b.M22) < FrameTolerance &&
@@ -194,8 +238,14 @@ public sealed partial class PhysicsWorld
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
         shape.BuiltFrame = frame;
+        shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
         shape.Host = host;
+        if (host is not null)
+        {
+            shape.HostedSlot = host.Hosted.Count;
+            host.Hosted.Add(shape);
+        }
         bool grid = shape is TileGridShape;
         foreach (var s in madeShapes)
         {
@@ -225,8 +275,16 @@ public sealed partial class PhysicsWorld
                 triggers++;
         if (triggers > 0)
             CountTriggerFixtures(-triggers);
-        if (shape.Host is { Aether: not null } host)
-            host.MassDirty = true;
+        if (shape.Host is { } host)
+        {
+            if (host.Aether is not null)
+                host.MassDirty = true;
+            // Swapped out of the host's list, which keeps no order.
+            var last = host.Hosted[^1];
+            host.Hosted[shape.HostedSlot] = last;
+            last.HostedSlot = shape.HostedSlot;
+            host.Hosted.RemoveAt(host.Hosted.Count - 1);
+        }
         shape.Fixtures.Clear();
         shape.AttachedTo = null;
         shape.Host = null;
@@ -275,10 +333,10 @@ public sealed partial class PhysicsWorld
     // After the step: moving bodies carry their objects.
     private void Finish()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (var body in bodies)
         {
-            var body = bodies[i];
             var made = body.Aether!;
+            GiveBackCutVelocity(body);
             if (body.HasMove)
             {
                 body.HasMove = false;

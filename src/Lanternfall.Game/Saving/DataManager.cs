@@ -30,7 +30,7 @@ public class DataManager : BehaviourComponent
     /// <summary>How many rejected save files are kept beside the save, newest as "data.sav.bad".</summary>
     public const int KeptRejectedFiles = 3;
 
-    private readonly List<ISaveable> saveableList = [];
+    private readonly OrderedSet<ISaveable> saveableList = new();
     private Data saveData = new();
     private string jsonFolder = "";
     // The save file read at start-up was refused: it is moved aside before the first save replaces it.
@@ -71,8 +71,7 @@ public class DataManager : BehaviourComponent
 
     public void RegisterSaveData(ISaveable saveable)
     {
-        if (!saveableList.Contains(saveable))
-            saveableList.Add(saveable);
+        saveableList.Add(saveable);
     }
 
     public void UnRegisterSaveData(ISaveable saveable) => saveableList.Remove(saveable);

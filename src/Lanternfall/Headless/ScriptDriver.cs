@@ -78,6 +78,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             case ScriptVerb.Raise:
                 Raise(line, runtime);
                 return true;
+            case ScriptVerb.Click:
+                ScriptClick.Press(line, runtime);
+                return true;
             case ScriptVerb.Snapshot:
                 stdout.WriteLine(Snapshot.Text(runtime));
                 return true;
@@ -105,6 +108,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 return true;
             case ScriptVerb.MouseScroll:
                 runtime.Input.Mouse.AddScroll(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
+                return true;
+            case ScriptVerb.Warp:
+                Warp(line, runtime);
                 return true;
             default:
                 throw new ScriptError(line.Number, line.Text, $"\"{line.Verb}\" lines cannot run here");
@@ -147,19 +153,33 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
         }
     }
 
+    // Puts the player at X, Y at rest; the body follows its moved object before the next physics step.
+    private static void Warp(ScriptLine line, GameRuntime runtime)
+    {
+        var player = runtime.FindByName(CoreSnapshot.PlayerName)
+                     ?? throw new ScriptError(line.Number, line.Text, "there is no player to warp");
+        float x = float.Parse(line.Arg(0), CultureInfo.InvariantCulture);
+        float y = float.Parse(line.Arg(1), CultureInfo.InvariantCulture);
+        player.Placement.Position = new System.Numerics.Vector3(x, y, player.Placement.Position.Z);
+        if (player.GetComponent<Lanternfall.Engine.Physics.PhysicsBody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.AngularVelocity = 0;
+        }
+    }
+
     private static void Raise(ScriptLine line, GameRuntime runtime)
     {
         var id = line.Arg(0);
-        switch (runtime.Assets.Find(id))
+        var asset = runtime.Assets.Find(id) ?? throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
+        if (line.Words.Count == 1)
         {
-            case VoidEventSO channel:
-                channel.RaiseEvent();
-                break;
-            case null:
-                throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
-            default:
+            if (asset is not VoidEventSO channel)
                 throw new ScriptError(line.Number, line.Text, $"\"{id}\" is not a channel without payload");
+            channel.RaiseEvent();
+            return;
         }
+        ScriptRaise.WithValue(line, runtime, asset, line.Arg(1));
     }
 
     private bool Expect(ScriptLine line, GameRuntime runtime)

@@ -41,6 +41,20 @@ public sealed class RunnerContractTests
     [InlineData("expect scene ~= Menu\n", 2)]
     [InlineData("raise nosuchchannel\n", 2)]
     [InlineData("raise fade\n", 2)]
+    [InlineData("frames 2\nraise volume 0.5\nexpect audio.masterDb == -30\n", 0)]
+    [InlineData("frames 2\nraise volume 1e0\nexpect audio.masterDb == 20\n", 0)]
+    [InlineData("frames 2\nraise music forestMusic\nexpect audio.music == forestMusic\n", 0)]
+    [InlineData("raise volume loud\n", 2)]
+    [InlineData("raise volume NaN\n", 2)]
+    [InlineData("raise volume\n", 2)]
+    [InlineData("raise volume 1 2\n", 2)]
+    [InlineData("raise newGame 1\n", 2)]
+    [InlineData("raise health 3\n", 2)]
+    [InlineData("raise music nosuchclip\n", 2)]
+    [InlineData("frames 45\nclick New Game\nframes 90\nexpect scene == Forest\nexpect ui.statBar.visible == true\n", 0)]
+    [InlineData("click\n", 2)]
+    [InlineData("frames 2\nclick Nobody Here\n", 2)]
+    [InlineData("frames 2\nclick Settings\n", 2)]
     public void Exit_codes_follow_the_script(string script, int expected)
     {
         var r = RunnerResult.Run(script);
