@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Help;
-using System.CommandLine.Invocation;
 
 namespace Lanternfall;
 
@@ -14,7 +13,8 @@ public static class LaunchCommand
     /// <summary>The exit code of a usage error.</summary>
     public const int UsageError = 2;
 
-    private static readonly string[] ScriptLines =
+    /// <summary>The script lines as help shows them.</summary>
+    internal static readonly string[] ScriptLines =
     [
         "frames N                      advance N frames",
         "down KEY | up KEY | tap KEY   a key pressed, released, or pressed for one frame",
@@ -35,7 +35,8 @@ public static class LaunchCommand
         "# ...                         a comment",
     ];
 
-    private static readonly string[] ExitCodes =
+    /// <summary>The exit codes as help shows them.</summary>
+    internal static readonly string[] ExitCodes =
     [
         "0  the script or the frames ended, or the game quit",
         "1  an expect failed (or no window can open here)",
@@ -71,7 +72,7 @@ public static class LaunchCommand
         };
         foreach (var option in root.Options)
             if (option is HelpOption { Action: { } shown } help)
-                help.Action = new FullHelp(shown);
+                help.Action = new FullHelpAction(shown);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -98,26 +99,5 @@ public static class LaunchCommand
         }
         exitCode = 0;
         return options;
-    }
-
-    // The library's help (usage and options), followed by the script lines and exit codes.
-    private sealed class FullHelp(CommandLineAction options) : SynchronousCommandLineAction
-    {
-        public override int Invoke(ParseResult parseResult)
-        {
-            int code = options is SynchronousCommandLineAction sync ? sync.Invoke(parseResult) : 0;
-            var output = parseResult.InvocationConfiguration.Output;
-            Section(output, "Script lines (one a line):", ScriptLines);
-            Section(output, "Exit codes:", ExitCodes);
-            return code;
-        }
-
-        private static void Section(TextWriter output, string title, string[] lines)
-        {
-            output.WriteLine(title);
-            foreach (var line in lines)
-                output.WriteLine("  " + line);
-            output.WriteLine();
-        }
     }
 }
