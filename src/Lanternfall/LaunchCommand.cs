@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.CommandLine.Help;
 
 namespace Lanternfall;
@@ -50,6 +51,14 @@ public static class LaunchCommand
     /// <paramref name="stderr"/> (exit <see cref="UsageError"/>); <paramref name="exitCode"/> says which.
     /// </summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        // A player's plain start has no options: it need not load and compile the parser at all.
+        exitCode = 0;
+        return args.Count == 0 ? new LaunchOptions(false, null, null, null) : ParseOptions(args, stdout, stderr, out exitCode);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LaunchOptions? ParseOptions(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
         var headless = new Option<bool>("--headless") { Description = "run without window or sound, at 1/60 s a frame" };
         var frames = new Option<int?>("--frames") { Description = "run N frames (after the script, if there is one)", HelpName = "N" };
