@@ -76,14 +76,14 @@ public sealed class BackGroundTests
     }
 
     [Fact]
-    public void A_layer_without_a_sprite_visual_is_refused_with_its_objects_name()
+    public void A_layer_made_in_code_gets_the_sprite_visual_it_needs_and_drifts()
     {
         using var game = new GameSession().AtMenu();
         var o = game.Runtime.CreateObject("bare", game.Runtime.Scenes.CreateEmpty("bare"), active: false);
         o.AddComponent<BackGround>();
-        var e = Assert.ThrowsAny<Exception>(() => o.SetActive(true));
-        Assert.Contains("bare", e.Message);
-        Assert.Contains("SpriteVisual", e.Message);
+        Assert.NotNull(o.GetComponent<SpriteVisual>());
+        o.SetActive(true);
+        game.Frames(2);
     }
 
     [Theory]
