@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Audio;
+using Lanternfall.Game.Backgrounds;
 using Lanternfall.Game.Camera;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
@@ -32,6 +33,11 @@ public static class GameTypes
         c.AddComponent<FadeCanvas>();
         c.AddComponent<Menu>();
         c.AddComponent<UiInput>();
+        c.AddComponent<UIMANAGER>();
+        c.AddComponent<PlayerStatBar>();
+        c.AddComponent<PanelFocus>();
+        c.AddComponent<BackGround>();
+        c.AddComponent<FallingBehavior>();
         c.AddComponent<SavePoint>();
         c.AddComponent<TeleportPoint>();
         c.AddComponent<Character>();

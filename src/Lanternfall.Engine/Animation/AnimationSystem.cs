@@ -8,7 +8,7 @@ namespace Lanternfall.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : IFrameStage
 {
-    private readonly List<AnimationPlayer> players = [];
+    private readonly OrderedSet<AnimationPlayer> players = new();
     private readonly List<AnimationPlayer> walk = [];
 
     /// <summary>The enabled players.</summary>
@@ -26,7 +26,8 @@ public sealed class AnimationSystem : IFrameStage
         float frameTime = runtime.Clock.FrameTime;
         long frame = runtime.Clock.FrameCount;
         // A copy, since events and state behaviours may switch players on and off.
-        walk.AddRange(players);
+        foreach (var p in players)
+            walk.Add(p);
         foreach (var p in walk)
             if (p.IsActiveAndEnabled)
                 p.Advance(frameTime, frame);

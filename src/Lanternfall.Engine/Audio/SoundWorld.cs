@@ -1,3 +1,5 @@
+using Lanternfall.Engine.Core;
+
 namespace Lanternfall.Engine.Audio;
 
 /// <summary>
@@ -13,7 +15,7 @@ namespace Lanternfall.Engine.Audio;
 /// </remarks>
 public sealed class SoundWorld
 {
-    private readonly List<SoundSource> sources = [];
+    private readonly OrderedSet<SoundSource> sources = new();
 
     /// <summary>The live sources, in the order they became live.</summary>
     public IReadOnlyList<SoundSource> Sources => sources;

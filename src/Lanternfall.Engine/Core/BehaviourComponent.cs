@@ -72,6 +72,13 @@ public abstract class BehaviourComponent
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }
     internal bool HasStarted { get; set; }
+
+    // Whether the runtime's every-frame and every-step lists hold it (perhaps switched off, until they are tidied).
+    internal bool InFrameList { get; set; }
+    internal bool InStepList { get; set; }
+
+    /// <summary>The timed sequences this component started that may still run.</summary>
+    internal List<TimedSequence>? Sequences { get; set; }
     internal int Order => TypeTraits.Of(GetType()).ExecutionOrder;
 
     internal void Attach(SceneObject obj, long index)

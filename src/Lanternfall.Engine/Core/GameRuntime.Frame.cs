@@ -8,6 +8,8 @@ public sealed partial class GameRuntime
     private readonly List<BehaviourComponent> walkBuffer = [];
     private readonly List<TimedSequence> sequences = [];
     private readonly List<TimedSequence> sequenceBuffer = [];
+    private bool frameListStale;
+    private bool stepListStale;
 
     /// <summary>
     /// Runs one frame, in this order:
@@ -34,11 +36,15 @@ public sealed partial class GameRuntime
         int steps = Clock.TakePhysicsSteps();
         for (int i = 0; i < steps; i++)
         {
+            if (stepListStale)
+                stepListStale = Tidy(stepList, static c => c.InStepList = false);
             Walk(stepList, static c => c.EveryPhysicsStep());
             PhysicsStage?.Run(this);
         }
 
         RunFirstFrames();
+        if (frameListStale)
+            frameListStale = Tidy(frameList, static c => c.InFrameList = false);
         Walk(frameList, static c => c.EveryFrame());
         RunSequences();
         Tweens.Advance();
@@ -81,6 +87,22 @@ public sealed partial class GameRuntime
         walkBuffer.Clear();
     }
 
+    // Takes out the components switched off since the last walk, keeping the order of the rest.
+    private static bool Tidy(List<BehaviourComponent> list, Action<BehaviourComponent> leave)
+    {
+        int keep = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsLive)
+                list[keep++] = c;
+            else
+                leave(c);
+        }
+        list.RemoveRange(keep, list.Count - keep);
+        return false;
+    }
+
     internal TimedSequence StartSequence(BehaviourComponent owner, IEnumerator<Wait> body)
     {
         if (!owner.Object.ActiveInHierarchy)
@@ -88,7 +110,10 @@ public sealed partial class GameRuntime
         var sequence = new TimedSequence(owner, body);
         sequence.Advance(Clock.FrameCount);
         if (!sequence.IsDone)
+        {
             sequences.Add(sequence);
+            (owner.Sequences ??= []).Add(sequence);
+        }
         return sequence;
     }
 
@@ -100,15 +125,26 @@ public sealed partial class GameRuntime
         sequenceBuffer.AddRange(sequences);
         foreach (var s in sequenceBuffer)
             s.Tick(Clock.FrameCount, Clock.FrameTime);
-        sequences.RemoveAll(static s => s.IsDone);
+        int keep = 0;
+        for (int i = 0; i < sequences.Count; i++)
+        {
+            var s = sequences[i];
+            if (!s.IsDone)
+                sequences[keep++] = s;
+            else
+                s.Owner.Sequences?.Remove(s);
+        }
+        sequences.RemoveRange(keep, sequences.Count - keep);
         sequenceBuffer.Clear();
     }
 
-    private void StopSequencesOf(BehaviourComponent owner)
+    private static void StopSequencesOf(BehaviourComponent owner)
     {
-        foreach (var s in sequences)
-            if (s.Owner == owner)
-                s.Stop();
+        if (owner.Sequences is not { Count: > 0 } own)
+            return;
+        // Stopping one may start another (its iterator's clean-up runs), so the list is walked as it stood.
+        foreach (var s in own.ToArray())
+            s.Stop();
     }
 
     /// <summary>The timed sequences that are running now.</summary>

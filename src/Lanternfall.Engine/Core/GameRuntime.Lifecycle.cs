@@ -58,10 +58,17 @@ public sealed partial class GameRuntime
     {
         c.IsLive = true;
         var traits = TypeTraits.Of(c.GetType());
-        if (traits.HasEveryFrame)
+        // A component switched off and on again before its list was tidied is still in place there.
+        if (traits.HasEveryFrame && !c.InFrameList)
+        {
+            c.InFrameList = true;
             InsertSorted(frameList, c);
-        if (traits.HasEveryPhysicsStep)
+        }
+        if (traits.HasEveryPhysicsStep && !c.InStepList)
+        {
+            c.InStepList = true;
             InsertSorted(stepList, c);
+        }
         if (!c.HasStarted)
             pendingFirstFrame.Add(c);
         c.WhenEnabled();
@@ -70,8 +77,9 @@ public sealed partial class GameRuntime
     private void Disable(BehaviourComponent c)
     {
         c.IsLive = false;
-        frameList.Remove(c);
-        stepList.Remove(c);
+        // Taken out of the frame and step lists when they are next walked, all in one pass.
+        frameListStale |= c.InFrameList;
+        stepListStale |= c.InStepList;
         c.WhenDisabled();
     }
 
@@ -82,8 +90,8 @@ public sealed partial class GameRuntime
             return;
         if (delaySeconds > 0)
             delayedDestroys.Add((target, Clock.Time + delaySeconds));
-        else if (!destroyQueue.Contains(target))
-            destroyQueue.Add(target);
+        else
+            QueueDestroy(target);
     }
 
     private void RunDestructions()
@@ -95,15 +103,25 @@ public sealed partial class GameRuntime
             if (Clock.Time + 1e-6 < due && !target.IsDestroyed)
                 continue;
             delayedDestroys.RemoveAt(i);
-            if (!destroyQueue.Contains(target))
-                destroyQueue.Add(target);
+            QueueDestroy(target);
         }
         if (destroyQueue.Count == 0)
             return;
         var batch = destroyQueue.ToArray();
         destroyQueue.Clear();
         foreach (var o in batch)
+        {
+            o.DestroyQueued = false;
             DestroyNow(o);
+        }
+    }
+
+    private void QueueDestroy(SceneObject target)
+    {
+        if (target.DestroyQueued)
+            return;
+        target.DestroyQueued = true;
+        destroyQueue.Add(target);
     }
 
     /// <summary>Takes an object and its descendants out at once: disabled, told, detached, forgotten.</summary>

@@ -17,7 +17,7 @@ namespace Lanternfall.Engine.Core;
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
-    private readonly List<SceneObject> objects = [];
+    private readonly OrderedSet<SceneObject> objects = new();
     private long componentCounter;
 
     /// <summary>Makes a runtime over loaded, validated content.</summary>
@@ -137,8 +137,6 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     internal long NextComponentIndex() => ++componentCounter;
-
-    internal void Forget(SceneObject o) => objects.Remove(o);
 
     /// <summary>Destroys every object; the runtime cannot run frames afterwards.</summary>
     public void Dispose()

@@ -69,6 +69,9 @@ public sealed class SceneObject
     /// <summary>True once the object's destruction has taken effect.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Waiting in the runtime's queue of destructions for the end of the frame.</summary>
+    internal bool DestroyQueued { get; set; }
+
     /// <summary>The first component of type <typeparamref name="T"/> (or implementing it), or null.</summary>
     public T? GetComponent<T>() where T : class
     {

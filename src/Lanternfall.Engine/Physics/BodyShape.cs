@@ -26,12 +26,18 @@ public abstract class BodyShape : BehaviourComponent
     internal readonly List<Fixture> Fixtures = [];
     internal Body? AttachedTo;
     internal PhysicsBody? Host;
+    internal int HostedSlot;
+    /// <summary>The trigger contacts this shape is in now, in no order.</summary>
+    internal readonly List<TriggerPair> Pairs = [];
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+
+    /// <summary>How many times the library shapes were made, for tests and tools.</summary>
+    internal int Builds;
     private bool forcedRebuild;
 
     /// <summary>The body this shape moves with, or null when it stands on its own.</summary>

@@ -31,6 +31,8 @@ public sealed class PhysicsBody : BehaviourComponent
     public bool freezeRotation;
 
     internal Body? Aether;
+    /// <summary>The shapes built onto this body, in no order.</summary>
+    internal readonly List<BodyShape> Hosted = [];
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
     internal bool MassDirty;

@@ -23,8 +23,8 @@ public sealed partial class PhysicsWorld
             foreach (var shape in shapes)
                 shape.BuiltLayer = -1;
         }
-        for (int i = 0; i < bodies.Count; i++)
-            PrepareBody(bodies[i], dt);
+        foreach (var body in bodies)
+            PrepareBody(body, dt);
         PrepareShapes();
     }
 
@@ -32,12 +32,12 @@ public sealed partial class PhysicsWorld
     // before a query when shapes joined since the last step.
     private void PrepareShapes()
     {
-        for (int i = 0; i < shapes.Count; i++)
-            PrepareShape(shapes[i]);
+        foreach (var shape in shapes)
+            PrepareShape(shape);
         shapesPending = false;
-        for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].MassDirty)
-                SpreadMass(bodies[i]);
+        foreach (var body in bodies)
+            if (body.MassDirty)
+                SpreadMass(body);
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
@@ -199,9 +199,15 @@ public sealed partial class PhysicsWorld
         madeShapes.Clear();
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
+        shape.Builds++;
         shape.BuiltFrame = frame;
         shape.AttachedTo = target;
         shape.Host = host;
+        if (host is not null)
+        {
+            shape.HostedSlot = host.Hosted.Count;
+            host.Hosted.Add(shape);
+        }
         bool grid = shape is TileGridShape;
         foreach (var s in madeShapes)
         {
@@ -231,8 +237,16 @@ public sealed partial class PhysicsWorld
                 triggers++;
         if (triggers > 0)
             CountTriggerFixtures(-triggers);
-        if (shape.Host is { Aether: not null } host)
-            host.MassDirty = true;
+        if (shape.Host is { } host)
+        {
+            if (host.Aether is not null)
+                host.MassDirty = true;
+            // Swapped out of the host's list, which keeps no order.
+            var last = host.Hosted[^1];
+            host.Hosted[shape.HostedSlot] = last;
+            last.HostedSlot = shape.HostedSlot;
+            host.Hosted.RemoveAt(host.Hosted.Count - 1);
+        }
         shape.Fixtures.Clear();
         shape.AttachedTo = null;
         shape.Host = null;
@@ -281,9 +295,8 @@ public sealed partial class PhysicsWorld
     // After the step: moving bodies carry their objects.
     private void Finish()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (var body in bodies)
         {
-            var body = bodies[i];
             var made = body.Aether!;
             if (body.HasMove)
             {

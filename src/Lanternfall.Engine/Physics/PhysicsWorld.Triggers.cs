@@ -14,9 +14,11 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> ended = [];
     private readonly List<TriggerPair> gone = [];
     private readonly Stack<TriggerPair> pairPool = new();
+    // Pairs ended by a shape's removal that are still in the live list until the next scan.
+    private int deadPairs;
 
     /// <summary>Trigger contacts that last now, for tests and tools.</summary>
-    public int TriggerContactCount => livePairs.Count;
+    public int TriggerContactCount => livePairs.Count - deadPairs;
 
     // The library's contacts are read after its step rather than heard during it: nothing may change the
     // world while it steps, and a shape made of several fixtures touches as one.
@@ -49,6 +51,7 @@ public sealed partial class PhysicsWorld
             pair.Told = false;
             pair.Live = true;
             pairs.Add(key, pair);
+            pair.Link();
             livePairs.Add(pair);
             begun.Add(pair);
         }
@@ -56,39 +59,45 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < livePairs.Count; i++)
         {
             var p = livePairs[i];
+            // Pairs that a shape's removal ended wait in the gone list; here they only leave this one.
+            if (!p.Live)
+                continue;
             if (p.Seen == step)
             {
                 livePairs[keep++] = p;
                 continue;
             }
-            pairs.Remove(TriggerPair.KeyOf(p.A, p.B));
-            p.Live = false;
+            Unpair(p);
             ended.Add(p);
         }
         livePairs.RemoveRange(keep, livePairs.Count - keep);
+        deadPairs = 0;
     }
 
     // A shape that goes away while touching ends its contacts; they are told with the next step's notices.
     private void EndPairsOf(BodyShape shape)
     {
-        int keep = 0;
-        for (int i = 0; i < livePairs.Count; i++)
+        while (shape.Pairs.Count > 0)
         {
-            var p = livePairs[i];
-            if (p.A != shape && p.B != shape)
-            {
-                livePairs[keep++] = p;
-                continue;
-            }
-            pairs.Remove(TriggerPair.KeyOf(p.A, p.B));
-            p.Live = false;
+            var p = shape.Pairs[^1];
+            Unpair(p);
+            deadPairs++;
             gone.Add(p);
         }
-        livePairs.RemoveRange(keep, livePairs.Count - keep);
+    }
+
+    private void Unpair(TriggerPair p)
+    {
+        pairs.Remove(TriggerPair.KeyOf(p.A, p.B));
+        p.Unlink();
+        p.Live = false;
     }
 
     private void DeliverTriggers()
     {
+        // With no trigger in the world and none just gone, no contact can concern the game.
+        if (triggerFixtures == 0 && livePairs.Count == 0 && gone.Count == 0)
+            return;
         ScanContacts();
         int goneBefore = gone.Count;
         try

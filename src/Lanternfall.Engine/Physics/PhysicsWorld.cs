@@ -24,8 +24,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     public const float DefaultFriction = 0.4f;
 
     private readonly World world;
-    private readonly List<PhysicsBody> bodies = [];
-    private readonly List<BodyShape> shapes = [];
+    private readonly OrderedSet<PhysicsBody> bodies = new();
+    private readonly OrderedSet<BodyShape> shapes = new();
     private int appliedMatrixVersion;
     private int triggerFixtures;
     private bool shapesPending;
@@ -90,9 +90,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         if (body.Aether is not { } made)
             return;
-        foreach (var shape in shapes)
-            if (shape.AttachedTo == made)
-                DetachFixtures(shape);
+        while (body.Hosted.Count > 0)
+            DetachFixtures(body.Hosted[^1]);
         world.Remove(made);
         body.Aether = null;
         body.HasMove = false;

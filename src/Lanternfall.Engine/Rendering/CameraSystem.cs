@@ -13,7 +13,7 @@ public sealed class CameraSystem : IFrameStage
     /// <summary>At most this many shakes run at once; a new one beyond replaces the one nearest its end.</summary>
     public const int MaxImpulses = 16;
 
-    private readonly List<FollowCamera> followers = [];
+    private readonly OrderedSet<FollowCamera> followers = new();
     private readonly CameraImpulse[] impulses = new CameraImpulse[MaxImpulses];
     private int impulseCount;
 

@@ -5,22 +5,22 @@ namespace Lanternfall.Engine.Rendering;
 /// <summary>
 /// What is on screen: the enabled sprites and tile layers, the enabled UI elements and the camera. Each frame
 /// it lists them as <see cref="DrawItem"/>s in drawing order: world sprites and tiles by sorting order, then
-/// the UI by order.
+/// the UI by order. Sprites wholly outside the picture are left out.
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<SpriteVisual> sprites = [];
-    private readonly List<TileLayerVisual> tileLayers = [];
-    private readonly List<UiElement> elements = [];
+    private readonly DrawOrder<SpriteVisual> sprites = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+    private readonly DrawOrder<TileLayerVisual> tileLayers = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+    private readonly DrawOrder<UiElement> elements = new(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
 
     /// <summary>The camera the world is seen through, or null (the world origin is then centred).</summary>
     public ViewCamera? Camera { get; set; }
 
     /// <summary>The enabled UI elements.</summary>
-    public IReadOnlyList<UiElement> Elements => elements;
+    public IReadOnlyList<UiElement> Elements => elements.Members;
 
     /// <summary>The enabled sprites.</summary>
-    public IReadOnlyList<SpriteVisual> Sprites => sprites;
+    public IReadOnlyList<SpriteVisual> Sprites => sprites.Members;
 
     internal void Add(SpriteVisual s) => sprites.Add(s);
 
@@ -43,8 +43,8 @@ public sealed class RenderWorld
         into.Clear();
         var cam = Camera is { } c ? c.ViewPosition : default;
         const float ppu = RenderSettings.PixelsPerUnit;
-        sprites.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
-        tileLayers.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+        var sprites = this.sprites.Sorted();
+        var tileLayers = this.tileLayers.Sorted();
         int nextLayer = 0;
         foreach (var s in sprites)
         {
@@ -58,13 +58,15 @@ public sealed class RenderWorld
             float w = sprite.Width * MathF.Abs(scale.X), h = sprite.Height * MathF.Abs(scale.Y);
             bool flip = s.flipX ^ (scale.X < 0);
             float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
-            float sx = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f;
-            float sy = RenderSettings.VirtualHeight / 2f - (p.Y - cam.Y) * ppu;
+            float x = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f - pivotX * w;
+            float y = RenderSettings.VirtualHeight / 2f - (p.Y - cam.Y) * ppu - (1 - sprite.pivot.Y) * h;
+            if (x >= RenderSettings.VirtualWidth || y >= RenderSettings.VirtualHeight || x + w <= 0 || y + h <= 0)
+                continue;
             into.Add(new DrawItem
             {
                 Kind = DrawKind.Sprite,
-                X = sx - pivotX * w,
-                Y = sy - (1 - sprite.pivot.Y) * h,
+                X = x,
+                Y = y,
                 Width = w,
                 Height = h,
                 Color = s.color,
@@ -75,8 +77,7 @@ public sealed class RenderWorld
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)
             tileLayers[nextLayer].AddDrawItems(into, cam);
-        elements.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
-        foreach (var e in elements)
+        foreach (var e in elements.Sorted())
             e.AddDrawItems(into);
     }
 }

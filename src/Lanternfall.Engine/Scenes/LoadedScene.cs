@@ -5,7 +5,7 @@ namespace Lanternfall.Engine.Scenes;
 /// <summary>A scene that is loaded: its name, its asset GUID and the objects that belong to it.</summary>
 public sealed class LoadedScene
 {
-    private readonly List<SceneObject> objects = [];
+    private readonly OrderedSet<SceneObject> objects = new();
 
     internal LoadedScene(string name, string guid)
     {

@@ -51,12 +51,13 @@ public static class DesktopApp
             Console.Error.WriteLine($"lanternfall: {reason}");
             return 1;
         }
+        RaylibLog.Install(runtime.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Lanternfall");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("lanternfall: the window could not open (is a graphics driver there? try --headless)");
+            runtime.Log.Write(LogLevel.Error, "lanternfall: the window could not open (is a graphics driver there? try --headless)");
             return 1;
         }
         try
@@ -64,8 +65,9 @@ public static class DesktopApp
             // Escape belongs to the game (pause, back), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(RenderSettings.VirtualWidth, RenderSettings.VirtualHeight);
-            using var audio = new AudioOutput();
+            using var audio = new AudioOutput(runtime.Log);
             using var renderer = new RaylibRenderer();
+            driver?.AttachScreen(new WindowCapture(runtime, renderer));
             return Loop(runtime, driver, maxFrames, renderer, audio);
         }
         finally
@@ -104,7 +106,7 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver?.TakeScreenshotRequest() is { } path)
-                SaveScreenshot(path);
+                SaveScreenshot(runtime, path);
             Raylib.EndDrawing();
             if (frames == 1)
                 runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
@@ -121,23 +123,15 @@ public static class DesktopApp
         return 0;
     }
 
-    // Reads the frame back before EndDrawing swaps it away.
-    private static void SaveScreenshot(string path)
+    private static void SaveScreenshot(GameRuntime runtime, string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
-            Directory.CreateDirectory(dir);
-        // Raylib batches draws until EndDrawing: flush them, or the read-back misses what is still queued.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full))
-                Console.Error.WriteLine($"lanternfall: could not save the screenshot {full}");
+            WindowCapture.SaveDrawn(path);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            runtime.Log.Write(LogLevel.Error, e.Message);
         }
     }
 }

@@ -14,6 +14,7 @@ public enum ScriptVerb
     MouseButton,
     MouseScroll,
     Raise,
+    Click,
     Snapshot,
     Expect,
     Screenshot,

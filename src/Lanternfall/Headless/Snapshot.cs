@@ -13,6 +13,8 @@ public static class Snapshot
         new LevelSnapshot(),
         new AudioSnapshot(),
         new UiSnapshot(),
+        new InterfaceSnapshot(),
+        new BackgroundSnapshot(),
         new PlayerSnapshot(),
     ];
 

@@ -33,8 +33,8 @@ public sealed class LevelRenderTests
             Assert.True(p.ExitCode == 0, $"tmxrasterizer failed on {map}: {err.Result}");
 
             var image = PngDecoder.Decode(File.ReadAllBytes(png));
-            // 60×20 tiles of 16 px, with ground, water and decorations in many colours.
-            Assert.Equal((960, 320), (image.Width, image.Height));
+            // At least six screens of 20 tiles of 16 px wide, with ground, water and decorations in many colours.
+            Assert.True(image.Width >= 6 * 320 && image.Height >= 320, $"{map} rendered at {image.Width}×{image.Height}");
             var colours = new HashSet<int>();
             for (int i = 0; i < image.Rgba.Length; i += 4)
                 if (image.Rgba[i + 3] > 0)

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Channels;
+using Lanternfall.Headless;
+
+namespace Lanternfall.Bench;
+
+/// <summary>
+/// Creating, running and destroying many objects: N characters (the player's object without its input and
+/// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them,
+/// then the game goes back to the menu and the slowest frame of that scene change is taken. Both must grow
+/// linearly with N: per object, the frame at 10,000 costs what it costs at 100, and no unload frame exceeds
+/// 16.7 ms. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
+/// </summary>
+public static class ScaleProbe
+{
+    private static readonly int[] Counts = [0, 100, 1000, 10000];
+
+    // Components of the player's object that make it the player rather than a character.
+    private static readonly HashSet<string> PlayerOnly = ["PlayerController", "DataDefinition"];
+
+    public static void Run()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "lanternfall-bench", Guid.NewGuid().ToString("N"));
+        using var runtime = GameHost.Start(dataDir, deterministic: true, logConsole: null);
+        for (int i = 0; i < 60; i++)
+            runtime.RunFrame(HeadlessRunner.FrameTime);
+        var probe = new ScaleRun(runtime, CharacterBlueprint(runtime));
+        // One unprinted round first, so that the printed ones measure compiled code.
+        probe.Measure("characters", 100);
+        probe.Measure("chests", 100);
+        foreach (var kind in new[] { "characters", "chests" })
+            foreach (int n in Counts)
+            {
+                var (frameUs, unloadMs) = probe.Measure(kind, n);
+                Console.WriteLine($"scale {kind} {n} frame_us={frameUs:F1} unload_max_ms={unloadMs:F2}");
+            }
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    private static SceneBlueprint CharacterBlueprint(GameRuntime runtime)
+    {
+        var persistent = runtime.Scenes.Loaded.First(s => s.Name == "Persistent");
+        var scene = runtime.Content.ReadScene(persistent.Guid);
+        var player = scene.Objects.First(o => o.Tag == "Player");
+        // What stays must not look for the player's parts either.
+        var components = player.Components.Where(c => !PlayerOnly.Contains(c.Type.Name))
+            .Select(c => c with { Fields = c.Fields.Where(f => f.Field.Name != "isPlayer").ToList() })
+            .ToList();
+        var character = player with { Id = "character", Name = "Character", Tag = "Untagged", ParentId = null, Components = components };
+        return new SceneBlueprint("character", "", scene.File, [character]);
+    }
+
+    private sealed class ScaleRun(GameRuntime runtime, SceneBlueprint character)
+    {
+        private const int FramesTimed = 120;
+        private readonly List<DrawItem> items = [];
+        private readonly Stopwatch watch = new();
+
+        public (double FrameUs, double UnloadMaxMs) Measure(string kind, int n)
+        {
+            runtime.Assets.Get<VoidEventSO>("newGame").RaiseEvent();
+            RunUntil(() => CoreSnapshot.ContentSceneName(runtime) == "Forest" && !runtime.Scenes.IsBusy, 600);
+            for (int i = 0; i < 60; i++)
+                runtime.RunFrame(HeadlessRunner.FrameTime);
+            var forest = runtime.Scenes.Loaded.First(s => s.Name == "Forest");
+            Populate(forest, kind, n);
+            // Let them settle on the ground, then time the frames.
+            for (int i = 0; i < 60; i++)
+                runtime.RunFrame(HeadlessRunner.FrameTime);
+            var times = new double[FramesTimed];
+            for (int i = 0; i < FramesTimed; i++)
+                times[i] = TimedFrame();
+            Array.Sort(times);
+
+            runtime.Assets.Get<VoidEventSO>("backToMenu").RaiseEvent();
+            double slowest = 0;
+            int frames = 0;
+            while (frames < 600 && (CoreSnapshot.ContentSceneName(runtime) != "Menu" || runtime.Scenes.IsBusy))
+            {
+                slowest = Math.Max(slowest, TimedFrame());
+                frames++;
+            }
+            for (int i = 0; i < 30; i++)
+                slowest = Math.Max(slowest, TimedFrame());
+            if (CoreSnapshot.ContentSceneName(runtime) != "Menu")
+                throw new InvalidOperationException("the game did not return to the menu");
+            return (times[FramesTimed / 2] * 1000, slowest);
+        }
+
+        private void Populate(LoadedScene forest, string kind, int n)
+        {
+            if (n == 0)
+                return;
+            // Far below the level, out of the way of its own ground and objects.
+            var origin = new Vector3(0, -500, 0);
+            if (kind == "characters")
+            {
+                var ground = runtime.CreateObject("scale ground", forest);
+                ground.LayerName = "Ground";
+                ground.Placement.Position = origin;
+                var grid = ground.AddComponent<TileGridShape>();
+                int width = n + 4;
+                var cells = new bool[width * 2];
+                Array.Fill(cells, true, width, width);
+                grid.SetCells(width, 2, cells);
+                for (int i = 0; i < n; i++)
+                    character.Instantiate(runtime, forest, origin + new Vector3(i + 2.5f, -1, 0));
+            }
+            else
+            {
+                var chest = runtime.Assets.Get<TemplateAsset>("chest");
+                for (int i = 0; i < n; i++)
+                    runtime.Spawn(chest, origin + new Vector3(i * 2, 0, 0), forest);
+            }
+        }
+
+        private double TimedFrame()
+        {
+            watch.Restart();
+            runtime.RunFrame(HeadlessRunner.FrameTime);
+            runtime.Rendering.List(items);
+            watch.Stop();
+            return watch.Elapsed.TotalMilliseconds;
+        }
+
+        private void RunUntil(Func<bool> done, int limit)
+        {
+            for (int i = 0; i < limit && !done(); i++)
+                runtime.RunFrame(HeadlessRunner.FrameTime);
+            if (!done())
+                throw new InvalidOperationException("the scene change did not finish");
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+
+namespace Lanternfall.Engine.Core;
+
+/// <summary>
+/// A set that keeps the order in which its items were added, with adding, removing and looking up in constant
+/// time: a removal leaves a hole that later compaction closes, so taking out many items costs each of them
+/// the same. Items are compared by reference.
+/// <para>A walk with <c>foreach</c> may add and remove freely: removed items are skipped, added ones are
+/// reached; holes are closed only while no walk is under way.</para>
+/// </summary>
+/// <typeparam name="T">The items' type.</typeparam>
+public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
+{
+    // Holes are closed once they are this many and at least half of the slots.
+    private const int MinHolesToCompact = 16;
+
+    private readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    private T?[] slots = [];
+    private int used;
+    private int walks;
+
+    /// <summary>The number of items.</summary>
+    public int Count => slotOf.Count;
+
+    /// <summary>The item at <paramref name="index"/> in the order of adding.</summary>
+    public T this[int index]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(index);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+            if (used == Count)
+                return slots[index]!;
+            if (walks == 0)
+            {
+                Compact();
+                return slots[index]!;
+            }
+            for (int i = 0, seen = 0; ; i++)
+                if (slots[i] is { } item && seen++ == index)
+                    return item;
+        }
+    }
+
+    /// <summary>True when <paramref name="item"/> is in the set.</summary>
+    public bool Contains(T item) => slotOf.ContainsKey(item);
+
+    /// <summary>Adds <paramref name="item"/> at the end; false if it is in the set already.</summary>
+    public bool Add(T item)
+    {
+        if (!slotOf.TryAdd(item, used))
+            return false;
+        if (used == slots.Length)
+        {
+            if (walks == 0 && used > Count)
+                Compact();
+            if (used == slots.Length)
+                Array.Resize(ref slots, Math.Max(8, slots.Length * 2));
+            slotOf[item] = used;
+        }
+        slots[used++] = item;
+        return true;
+    }
+
+    /// <summary>Removes <paramref name="item"/>; false if it was not in the set.</summary>
+    public bool Remove(T item)
+    {
+        if (!slotOf.Remove(item, out int slot))
+            return false;
+        slots[slot] = null;
+        int holes = used - Count;
+        if (walks == 0 && holes >= MinHolesToCompact && holes * 2 >= used)
+            Compact();
+        return true;
+    }
+
+    /// <summary>Removes every item.</summary>
+    public void Clear()
+    {
+        slotOf.Clear();
+        Array.Clear(slots, 0, used);
+        used = 0;
+    }
+
+    /// <summary>Walks the items in the order of adding, without allocating.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void Compact()
+    {
+        int keep = 0;
+        for (int i = 0; i < used; i++)
+        {
+            if (slots[i] is not { } item)
+                continue;
+            if (keep != i)
+            {
+                slots[keep] = item;
+                slotOf[item] = keep;
+            }
+            keep++;
+        }
+        Array.Clear(slots, keep, used - keep);
+        used = keep;
+    }
+
+    /// <summary>A walk over the items; disposing it ends the walk.</summary>
+    public struct Enumerator : IEnumerator<T>
+    {
+        private OrderedSet<T>? set;
+        private int next;
+
+        internal Enumerator(OrderedSet<T> set)
+        {
+            this.set = set;
+            set.walks++;
+            next = 0;
+            Current = null!;
+        }
+
+        /// <inheritdoc />
+        public T Current { get; private set; }
+
+        readonly object IEnumerator.Current => Current;
+
+        /// <inheritdoc />
+        public bool MoveNext()
+        {
+            if (set is null)
+                return false;
+            while (next < set.used)
+                if (set.slots[next++] is { } item)
+                {
+                    Current = item;
+                    return true;
+                }
+            return false;
+        }
+
+        /// <inheritdoc />
+        public void Reset() => next = 0;
+
+        /// <inheritdoc />
+        public void Dispose()
+        {
+            if (set is null)
+                return;
+            set.walks--;
+            set = null;
+        }
+    }
+}
