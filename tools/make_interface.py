@@ -149,7 +149,8 @@ def make_backgrounds():
     for _ in range(40):
         x, y, w = rng.randrange(LAYER_W), rng.randrange(30, 190), rng.randrange(20, 70)
         for i in range(w):
-            cv.set((x + i) % LAYER_W, y, hexc("#d7ecf2", 140))
+            # Blended into the sky, so the sky layer stays opaque whatever is behind it.
+            cv.set((x + i) % LAYER_W, y, mix(cv.get((x + i) % LAYER_W, y), hexc("#d7ecf2"), 0.55))
 
     # 1: drifting clouds, soft white with a shaded underside; transparent elsewhere.
     oy = LAYER_H

@@ -4,6 +4,7 @@ using Lanternfall.Game.Backgrounds;
 using Lanternfall.Game.Camera;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
+using Lanternfall.Game.Enemies;
 using Lanternfall.Game.Level;
 using Lanternfall.Game.Player;
 using Lanternfall.Game.Interface;
@@ -58,6 +59,12 @@ public static class GameTypes
         c.AddComponent<CameraControl>();
         c.AddStateBehaviour<AttackFinish>();
         c.AddStateBehaviour<HurtAnimation>();
+        c.AddComponent<Bee>();
+        c.AddComponent<Boar>();
+        c.AddComponent<Snail>();
+        c.AddComponent<Kulou>();
+        c.AddComponent<Kulouai>();
+        c.AddComponent<KulouaiDeath>();
         return c;
     }
 }

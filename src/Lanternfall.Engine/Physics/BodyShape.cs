@@ -27,11 +27,17 @@ public abstract class BodyShape : BehaviourComponent
     internal Body? AttachedTo;
     internal PhysicsBody? Host;
     internal int HostedSlot;
+    // The chain stamp and the world's body epoch when the shape was last placed on its body.
+    internal long PlacedChain = -1;
+    internal int PlacedEpoch = -1;
+    internal nkast.Aether.Physics2D.Common.Vector2 PlacedBodyPosition;
+    internal float PlacedBodyAngle;
     /// <summary>The trigger contacts this shape is in now, in no order.</summary>
     internal readonly List<TriggerPair> Pairs = [];
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
+    internal bool BuiltTrigger;
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;

@@ -39,6 +39,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal bool HasMove;
     internal Vector2 MoveTarget;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
+    internal Vector2 CutVelocity;
+    internal bool CheckInside;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze) Applied;
 
     /// <summary>Travel speed in units per second.</summary>

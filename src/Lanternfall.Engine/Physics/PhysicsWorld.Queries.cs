@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     private RayCastReportFixtureDelegate? rayCallback;
     private int queryMask;
     private bool queryTriggers;
+    private bool queryStandingOnly;
     private Fixture? rayBest;
     private float rayBestFraction;
     private AVec rayBestPoint;
@@ -92,7 +93,8 @@ public sealed partial class PhysicsWorld
 
         rayBest = null;
         rayBestFraction = 1;
-        world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
+        lock (LibraryScratch)
+            world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
         float bestFraction = float.MaxValue;
         if (rayBest is { } f2)
         {
@@ -235,7 +237,7 @@ public sealed partial class PhysicsWorld
     private bool CollectOne(Fixture f)
     {
         var part = (ShapePart)f.Tag;
-        if (part.FromGrid || !Accepts(part.Shape, part.Trigger))
+        if (part.FromGrid || !Accepts(part.Shape, part.Trigger) || (queryStandingOnly && f.Body.BodyType == BodyType.Dynamic))
             return true;
         if (candidates.Count == 0 || candidates[^1] != f)
             if (!candidates.Contains(f))

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private void Prepare(float dt)
     {
         lastTeleported = null;
+        if (retired.Count > 0)
+            RemoveRetired();
         if (appliedMatrixVersion != Matrix.Version)
         {
             appliedMatrixVersion = Matrix.Version;
@@ -26,6 +28,12 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
             PrepareBody(body, dt);
         PrepareShapes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].CheckInside)
+                PushOutOfCells(bodies[i]);
+            KeepOutOfSolids(bodies[i], dt);
+        }
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -49,7 +57,10 @@ public sealed partial class PhysicsWorld
         ApplyBodyFields(body);
         var (position, angle) = PoseOf(body.Placement);
         if (position != body.SyncedPosition || angle != body.SyncedAngle)
+        {
             Teleport(made, position, angle);
+            body.CheckInside = true;
+        }
         body.SyncedPosition = position;
         body.SyncedAngle = angle;
 
@@ -126,6 +137,33 @@ public sealed partial class PhysicsWorld
 
     private void PrepareShape(BodyShape shape)
     {
+        // Where a shape sits and on which body can change only when a placement along its chain changed,
+        // bodies came or went, or its body moved; otherwise only its own fields are looked at.
+        long chain = shape.Placement.ChainStamp;
+        if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
+            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+        {
+            PlaceShape(shape);
+            shape.PlacedChain = chain;
+            shape.PlacedEpoch = bodyEpoch;
+            if (shape.AttachedTo is { } on)
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+        }
+        else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
+        {
+            var (target, host, frame) = (shape.AttachedTo, shape.Host, shape.BuiltFrame);
+            DetachFixtures(shape);
+            Build(shape, target, host, frame);
+        }
+        if (shape.Object.Layer != shape.BuiltLayer)
+            ApplyLayer(shape);
+        ApplyMaterial(shape);
+    }
+
+    private static bool TriggerChanged(BodyShape shape) => shape.Fixtures.Count > 0 && shape.BuiltTrigger != shape.isTrigger;
+
+    private void PlaceShape(BodyShape shape)
+    {
         var host = HostOf(shape);
         var target = host?.Aether;
         if (target is null)
@@ -144,21 +182,21 @@ public sealed partial class PhysicsWorld
         else if (shape.OwnAnchor is { } anchor)
         {
             DetachFixtures(shape);
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !SameGeometry(shape, frame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+                       !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
             Build(shape, target, host, frame);
+            if (shape is TileGridShape)
+                foreach (var b in bodies)
+                    b.CheckInside = true;
         }
-        if (shape.Object.Layer != shape.BuiltLayer)
-            ApplyLayer(shape);
-        ApplyMaterial(shape);
     }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
@@ -201,6 +239,7 @@ public sealed partial class PhysicsWorld
         shape.KeepGeometry();
         shape.Builds++;
         shape.BuiltFrame = frame;
+        shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
         shape.Host = host;
         if (host is not null)
@@ -298,6 +337,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var made = body.Aether!;
+            GiveBackCutVelocity(body);
             if (body.HasMove)
             {
                 body.HasMove = false;

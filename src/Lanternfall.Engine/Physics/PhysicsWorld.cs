@@ -20,6 +20,12 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameStage
 {
+    /// <summary>
+    /// The library keeps scratch shapes in static fields (for chain contacts and chain ray casts), so two
+    /// worlds must not step or cast rays on two threads at once; the game has one thread, tests have many.
+    /// </summary>
+    private static readonly Lock LibraryScratch = new();
+
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
 
@@ -29,6 +35,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     private int appliedMatrixVersion;
     private int triggerFixtures;
     private bool shapesPending;
+    // Counts bodies coming and going, which may change the body a shape belongs to.
+    private int bodyEpoch;
 
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
@@ -62,7 +70,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         StepCount++;
         Prepare(dt);
-        world.Step(dt);
+        lock (LibraryScratch)
+            world.Step(dt);
         Finish();
         DeliverTriggers();
     }
@@ -73,6 +82,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
         made.SleepingAllowed = false;
+        // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
         body.Aether = made;
         body.SyncedPosition = pose.Position;
@@ -81,7 +91,9 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
         body.MassDirty = true;
+        body.CheckInside = true;
         bodies.Add(body);
+        bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
     }
@@ -92,16 +104,18 @@ public sealed partial class PhysicsWorld : IFrameStage
             return;
         while (body.Hosted.Count > 0)
             DetachFixtures(body.Hosted[^1]);
-        world.Remove(made);
+        Retire(made);
         body.Aether = null;
         body.HasMove = false;
         bodies.Remove(body);
+        bodyEpoch++;
         shapesPending = true;
     }
 
     internal void AddShape(BodyShape shape)
     {
         shape.InWorld = true;
+        shape.PlacedEpoch = -1;
         shapes.Add(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
@@ -117,7 +131,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         DetachFixtures(shape);
         if (shape.OwnAnchor is { } anchor)
         {
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
         EndPairsOf(shape);

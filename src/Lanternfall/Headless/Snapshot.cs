@@ -16,6 +16,7 @@ public static class Snapshot
         new InterfaceSnapshot(),
         new BackgroundSnapshot(),
         new PlayerSnapshot(),
+        new EnemySnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>
