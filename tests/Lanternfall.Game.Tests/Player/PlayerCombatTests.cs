@@ -100,6 +100,7 @@ public sealed class PlayerCombatTests
         stage.Body.Velocity = new Vector2(3, 0);
         stage.HitFrom(attackerX, damage: 10);
         Assert.True(stage.Controller.isHurt);
+        Assert.Equal(1, stage.Game.Runtime.Cameras.RunningImpulses);
         Assert.Equal(push * stage.Controller.hurtForce, stage.Body.Velocity.X, 3);
         Assert.Equal(0, stage.Body.Velocity.Y, 3);
         stage.Down(Key.A);
