@@ -41,6 +41,9 @@ public abstract class BodyShape : BehaviourComponent
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+
+    /// <summary>How many times the library shapes were made, for tests and tools.</summary>
+    internal int Builds;
     private bool forcedRebuild;
 
     /// <summary>The body this shape moves with, or null when it stands on its own.</summary>

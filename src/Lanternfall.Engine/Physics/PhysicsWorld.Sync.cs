@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld
         madeShapes.Clear();
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
+        shape.Builds++;
         shape.BuiltFrame = frame;
         shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
