@@ -73,6 +73,9 @@ public abstract class BodyShape : BehaviourComponent
     /// <summary>Makes the library shapes for the geometry seen through <paramref name="frame"/> (local space to the body's space).</summary>
     internal abstract void MakeShapes(in Matrix3x2 frame, List<AetherShape> into);
 
+    /// <summary>True when the geometry is its own mirror image about the object's vertical axis (x = 0).</summary>
+    internal virtual bool SymmetricInX => false;
+
     /// <summary>True when the fields differ from those of the last build.</summary>
     internal abstract bool GeometryChanged();
 

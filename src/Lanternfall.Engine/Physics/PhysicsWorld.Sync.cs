@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !Near(frame, shape.BuiltFrame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+                       !SameGeometry(shape, frame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
         if (rebuild)
         {
             DetachFixtures(shape);
@@ -181,6 +181,20 @@ public sealed partial class PhysicsWorld
         var toBody = Matrix4x4.CreateTranslation(-target.Position.X, -target.Position.Y, 0) * Matrix4x4.CreateRotationZ(-target.Rotation);
         var r = w * toBody;
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
+    }
+
+    // A shape symmetric about its object's vertical axis is the same shape when that axis is mirrored: a
+    // character turning round keeps its fixtures instead of making new ones.
+    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame)
+    {
+        if (Near(frame, shape.BuiltFrame))
+            return true;
+        if (!shape.SymmetricInX)
+            return false;
+        var mirrored = frame;
+        mirrored.M11 = -frame.M11;
+        mirrored.M12 = -frame.M12;
+        return Near(mirrored, shape.BuiltFrame);
     }
 
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
