@@ -27,6 +27,7 @@ public static class SceneChangeProbe
             frames++;
             // Sleep to the frame's end, as the window does, so the worker thread has its time to read.
             Thread.Sleep(Math.Max(0, 16 - (int)frame.ElapsedMilliseconds));
+            // The first frames boot the game; the scene changes come after.
             if (frames > 3)
                 slowest = Math.Max(slowest, frame.Elapsed.TotalMilliseconds);
         }
@@ -43,7 +44,8 @@ public static class SceneChangeProbe
             for (int i = 0; i < 90; i++)
                 Step();
         }
-        Console.WriteLine($"scene changes: {frames} frames, slowest frame on the main thread {slowest:F3} ms (budget 16.7 ms)");
         Directory.Delete(dataDir, recursive: true);
+        Console.WriteLine($"scene changes: {frames} frames timed on the main thread (budget 16.7 ms a frame)");
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"slowest_ms={slowest:F3}"));
     }
 }
