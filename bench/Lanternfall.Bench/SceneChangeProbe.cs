@@ -16,6 +16,8 @@ public static class SceneChangeProbe
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "lanternfall-bench", Guid.NewGuid().ToString("N"));
         using var runtime = GameHost.Start(dataDir, deterministic: false, logConsole: null);
+        // As the window does after its first frame.
+        GameHost.WarmUp();
         var frame = new Stopwatch();
         double slowest = 0;
         int frames = 0;

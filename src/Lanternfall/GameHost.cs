@@ -30,4 +30,7 @@ public static class GameHost
         runtime.Scenes.LoadNow(content.BootScene.Guid);
         return runtime;
     }
+
+    /// <summary>Gets the code of the engine, the game and the physics library ready in the background (see <see cref="CodeWarmup"/>).</summary>
+    public static Task WarmUp() => CodeWarmup.Start([.. CodeWarmup.EngineAssemblies(), typeof(GameTypes).Assembly, typeof(GameHost).Assembly]);
 }

@@ -107,7 +107,11 @@ public static class DesktopApp
                 SaveScreenshot(path);
             Raylib.EndDrawing();
             if (frames == 1)
+            {
                 runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
+                // While the picture is still black, the code of play gets ready beside the main thread.
+                GameHost.WarmUp();
+            }
             audio.Feed(runtime.Audio);
 
             if (runtime.QuitRequested)
