@@ -349,6 +349,7 @@ public sealed partial class PhysicsWorld
             var placement = body.Placement;
             var p = made.Position;
             var old = placement.Position;
+            body.StepFrom = body.SyncedPosition;
             if (p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y)
                 placement.Position = new Vector3(p.X, p.Y, old.Z);
             if (!made.FixedRotation && made.Rotation != body.SyncedAngle)

@@ -92,6 +92,8 @@ public sealed partial class PhysicsWorld : IFrameStage
         ApplyBodyFields(body);
         body.MassDirty = true;
         body.CheckInside = true;
+        body.StepFrom = pose.Position;
+        body.Placement.Body = body;
         bodies.Add(body);
         bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
@@ -106,6 +108,8 @@ public sealed partial class PhysicsWorld : IFrameStage
             DetachFixtures(body.Hosted[^1]);
         Retire(made);
         body.Aether = null;
+        if (body.Placement.Body == body)
+            body.Placement.Body = null;
         body.HasMove = false;
         bodies.Remove(body);
         bodyEpoch++;
