@@ -62,9 +62,21 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>Takes one step of <paramref name="dt"/> seconds (the runtime takes fixed steps through <see cref="Run"/>).</summary>
     public void Step(float dt)
     {
+        BeginStep(dt);
+        world.Step(dt);
+        EndStep();
+    }
+
+    /// <summary>What the engine does before the library steps (benchmarks time the library's step between the two).</summary>
+    internal void BeginStep(float dt)
+    {
         StepCount++;
         Prepare(dt);
-        world.Step(dt);
+    }
+
+    /// <summary>What the engine does after the library stepped.</summary>
+    internal void EndStep()
+    {
         Finish();
         DeliverTriggers();
     }
@@ -79,10 +91,11 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.Aether = made;
         body.SyncedPosition = pose.Position;
         body.SyncedAngle = pose.Angle;
+        body.SyncedChain = body.Placement.ChainStamp;
         body.Applied = default;
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
-        body.MassDirty = true;
+        MarkMassDirty(body);
         bodies.Add(body);
         bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
