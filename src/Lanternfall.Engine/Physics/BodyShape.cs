@@ -32,6 +32,7 @@ public abstract class BodyShape : BehaviourComponent
     internal int PlacedEpoch = -1;
     internal nkast.Aether.Physics2D.Common.Vector2 PlacedBodyPosition;
     internal float PlacedBodyAngle;
+    internal bool Carried;
     /// <summary>The trigger contacts this shape is in now, in no order.</summary>
     internal readonly List<TriggerPair> Pairs = [];
     internal Body? OwnAnchor;
