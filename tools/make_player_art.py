@@ -297,22 +297,28 @@ def key_pressed():
     return ["............"] + KEY_TOP + [SIDE, BOTTOM, "............"]
 
 
+PAD_UP = [
+    "...111111...",
+    "..16666661..",
+    ".166cccc661.",
+    "166c6666c661",
+    "16c666666c61",
+    "16c666666c61",
+    "16c666666c61",
+    "166c6666c661",
+    "1a66cccc66a1",
+    ".1aa6666aa1.",
+    "..1aaaaaa1..",
+    "...111111...",
+]
+
+
 def pad_button(pressed):
-    """The DualShock's east button: a dark round button with its red circle mark."""
-    g = Grid(12, 12)
-    c, r = 5.5, 5.5
-    for y in range(12):
-        for x in range(12):
-            d = math.hypot(x - c, y - c)
-            if d <= r:
-                g.set(x, y, "1" if d > r - 1 else ("6" if pressed else "8"))
-    mark = "c"
-    for y in range(12):
-        for x in range(12):
-            d = math.hypot(x - c, y - c + (0 if pressed else 0.6))
-            if 2.2 <= d <= 3.4:
-                g.set(x, y, mark)
-    return g.rows()
+    """The DualShock's east button: a dark round button with its red circle mark; pressed, it sinks a pixel."""
+    if not pressed:
+        return PAD_UP
+    rows = ["............"] + PAD_UP[:-2] + ["...111111..."]
+    return [r.replace("a", "6") for r in rows]
 
 
 def sprite(rows, palette=PALETTE, pivot=(0.5, 0)):

@@ -4,7 +4,7 @@ namespace Lanternfall.Bench;
 
 /// <summary>
 /// The benchmarks: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'</c>; the frame-time
-/// probe of scene changes: <c>-- scene-change</c>; the time to the first drawn frame: <c>-- startup</c> (needs a display); many objects made, run and unloaded: <c>-- scale</c>; a location full of enemies: <c>-- enemies</c>.
+/// probe of scene changes: <c>-- scene-change</c>; the time to the first drawn frame beside a bare Raylib-cs window's: <c>-- startup</c> (needs a display); many objects made, run and unloaded: <c>-- scale</c>; a location full of enemies: <c>-- enemies</c>; the physics wrapper beside the library alone: <c>-- physics</c>.
 /// </summary>
 public static class Program
 {
@@ -15,6 +15,11 @@ public static class Program
             SceneChangeProbe.Run();
             return;
         }
+        if (args is ["physics"])
+        {
+            PhysicsProbe.Run();
+            return;
+        }
         if (args is ["scale"])
         {
             ScaleProbe.Run();
@@ -23,6 +28,11 @@ public static class Program
         if (args is ["enemies", .. var kinds])
         {
             EnemyProbe.Run(kinds);
+            return;
+        }
+        if (args is ["startup-anchor"])
+        {
+            StartupAnchor.Run();
             return;
         }
         if (args is ["startup"])

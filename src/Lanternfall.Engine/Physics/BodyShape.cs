@@ -32,6 +32,7 @@ public abstract class BodyShape : BehaviourComponent
     internal int PlacedEpoch = -1;
     internal nkast.Aether.Physics2D.Common.Vector2 PlacedBodyPosition;
     internal float PlacedBodyAngle;
+    internal bool Carried;
     /// <summary>The trigger contacts this shape is in now, in no order.</summary>
     internal readonly List<TriggerPair> Pairs = [];
     internal Body? OwnAnchor;
@@ -41,6 +42,9 @@ public abstract class BodyShape : BehaviourComponent
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+
+    /// <summary>How many times the library shapes were made, for tests and tools.</summary>
+    internal int Builds;
     private bool forcedRebuild;
 
     /// <summary>The body this shape moves with, or null when it stands on its own.</summary>

@@ -35,6 +35,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal readonly List<BodyShape> Hosted = [];
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
+    // The chain stamp of the object's placement when the body and the object last agreed.
+    internal long SyncedChain = -1;
     internal bool MassDirty;
     internal bool HasMove;
     internal Vector2 MoveTarget;

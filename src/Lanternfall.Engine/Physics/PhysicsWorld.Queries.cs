@@ -150,11 +150,17 @@ public sealed partial class PhysicsWorld
             f.Body.GetTransform(out start.TransformB);
             var body = f.Body;
             toiInput.SweepB = new Sweep { C0 = body.Position, C = body.Position, A0 = body.Rotation, A = body.Rotation };
-            for (int child = 0; child < f.Shape.ChildCount; child++)
+            int children = f.Shape.ChildCount;
+            for (int child = 0; child < children; child++)
             {
-                f.GetAABB(out var childBox, child);
-                if (!AABB.TestOverlap(ref childBox, ref swept))
-                    continue;
+                // Only the pieces of a many-piece shape are sorted out by their boxes: a single shape's box can lag
+                // behind a body that was moved, and the query that found it has already tested it.
+                if (children > 1)
+                {
+                    f.GetAABB(out var childBox, child);
+                    if (!AABB.TestOverlap(ref childBox, ref swept))
+                        continue;
+                }
                 start.ProxyB = part.ProxyOf(f, child);
                 Distance.ComputeDistance(out var atStart, out _, start);
                 float t;

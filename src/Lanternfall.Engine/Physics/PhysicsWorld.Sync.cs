@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private const float FrameTolerance = 1e-5f;
 
     private readonly List<AetherShape> madeShapes = [];
+    // Bodies whose mass must be spread over their shapes again before the next step.
+    private readonly List<PhysicsBody> massDirty = [];
     private Body? lastTeleported;
 
     // Before the step: the scene's changes go into the library's world.
@@ -43,9 +45,15 @@ public sealed partial class PhysicsWorld
         foreach (var shape in shapes)
             PrepareShape(shape);
         shapesPending = false;
-        foreach (var body in bodies)
-            if (body.MassDirty)
-                SpreadMass(body);
+        if (massDirty.Count > 0)
+        {
+            foreach (var body in massDirty)
+                if (body.Aether is null)
+                    body.MassDirty = false;
+                else if (body.MassDirty)
+                    SpreadMass(body);
+            massDirty.Clear();
+        }
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
@@ -55,14 +63,20 @@ public sealed partial class PhysicsWorld
     {
         var made = body.Aether!;
         ApplyBodyFields(body);
-        var (position, angle) = PoseOf(body.Placement);
-        if (position != body.SyncedPosition || angle != body.SyncedAngle)
+        // Only a placement changed since the last sync can have moved the object away from its body.
+        long chain = body.Placement.ChainStamp;
+        if (chain != body.SyncedChain)
         {
-            Teleport(made, position, angle);
-            body.CheckInside = true;
+            var (position, angle) = PoseOf(body.Placement);
+            if (position != body.SyncedPosition || angle != body.SyncedAngle)
+            {
+                Teleport(made, position, angle);
+                body.CheckInside = true;
+            }
+            body.SyncedPosition = position;
+            body.SyncedAngle = angle;
+            body.SyncedChain = chain;
         }
-        body.SyncedPosition = position;
-        body.SyncedAngle = angle;
 
         bool dynamic = body.kind == BodyKind.Dynamic;
         if (body.HasMove && body.kind != BodyKind.Static)
@@ -97,25 +111,34 @@ public sealed partial class PhysicsWorld
 
     private void ApplyBodyFields(PhysicsBody body)
     {
-        var made = body.Aether!;
+        // Applied holds what the library's body was last given, its kind included.
         var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation);
-        if (now == body.Applied && made.BodyType == TypeOf(body.kind))
+        if (now == body.Applied)
             return;
+        var made = body.Aether!;
         if (made.BodyType != TypeOf(body.kind))
         {
             made.BodyType = TypeOf(body.kind);
-            body.MassDirty = true;
+            MarkMassDirty(body);
         }
         made.LinearDamping = Math.Max(0, body.drag);
         made.AngularDamping = Math.Max(0, body.angularDrag);
         if (made.FixedRotation != body.freezeRotation)
         {
             made.FixedRotation = body.freezeRotation;
-            body.MassDirty = true;
+            MarkMassDirty(body);
         }
         if (body.mass != body.Applied.Mass)
-            body.MassDirty = true;
+            MarkMassDirty(body);
         body.Applied = now;
+    }
+
+    private void MarkMassDirty(PhysicsBody body)
+    {
+        if (body.MassDirty)
+            return;
+        body.MassDirty = true;
+        massDirty.Add(body);
     }
 
     // Mass goes to the solid shapes by area, so that the body weighs what its field says.
@@ -237,6 +260,7 @@ public sealed partial class PhysicsWorld
         madeShapes.Clear();
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
+        shape.Builds++;
         shape.BuiltFrame = frame;
         shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
@@ -261,7 +285,7 @@ public sealed partial class PhysicsWorld
         ApplyLayer(shape);
         ApplyMaterial(shape);
         if (host is not null)
-            host.MassDirty = true;
+            MarkMassDirty(host);
     }
 
     private void DetachFixtures(BodyShape shape)
@@ -278,7 +302,7 @@ public sealed partial class PhysicsWorld
         if (shape.Host is { } host)
         {
             if (host.Aether is not null)
-                host.MassDirty = true;
+                MarkMassDirty(host);
             // Swapped out of the host's list, which keeps no order.
             var last = host.Hosted[^1];
             host.Hosted[shape.HostedSlot] = last;
@@ -347,13 +371,40 @@ public sealed partial class PhysicsWorld
                 continue;
             var placement = body.Placement;
             var p = made.Position;
-            var old = placement.Position;
+            bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
+            bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
             body.StepFrom = body.SyncedPosition;
-            if (p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y)
-                placement.Position = new Vector3(p.X, p.Y, old.Z);
-            if (!made.FixedRotation && made.Rotation != body.SyncedAngle)
+            if (!moves && !turns)
+                continue;
+            MarkCarriedShapes(body);
+            if (moves)
+                placement.Position = new Vector3(p.X, p.Y, placement.Position.Z);
+            if (turns)
                 SetAngle(placement, made.Rotation);
             (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
+            body.SyncedChain = placement.ChainStamp;
+            KeepCarriedShapes(body);
+        }
+    }
+
+    // A body that carries its object carries the shapes on it too: those placed since their chain last
+    // changed still sit the same on their body afterwards, and need not be placed again before the next step.
+    private void MarkCarriedShapes(PhysicsBody body)
+    {
+        foreach (var shape in body.Hosted)
+            shape.Carried = shape.PlacedEpoch == bodyEpoch && shape.PlacedChain == shape.Placement.ChainStamp;
+    }
+
+    private static void KeepCarriedShapes(PhysicsBody body)
+    {
+        var made = body.Aether!;
+        foreach (var shape in body.Hosted)
+        {
+            if (!shape.Carried)
+                continue;
+            shape.Carried = false;
+            shape.PlacedChain = shape.Placement.ChainStamp;
+            (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (made.Position, made.Rotation);
         }
     }
 

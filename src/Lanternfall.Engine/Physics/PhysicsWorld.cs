@@ -68,10 +68,22 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>Takes one step of <paramref name="dt"/> seconds (the runtime takes fixed steps through <see cref="Run"/>).</summary>
     public void Step(float dt)
     {
-        StepCount++;
-        Prepare(dt);
+        BeginStep(dt);
         lock (LibraryScratch)
             world.Step(dt);
+        EndStep();
+    }
+
+    /// <summary>What the engine does before the library steps (benchmarks time the library's step between the two).</summary>
+    internal void BeginStep(float dt)
+    {
+        StepCount++;
+        Prepare(dt);
+    }
+
+    /// <summary>What the engine does after the library stepped.</summary>
+    internal void EndStep()
+    {
         Finish();
         DeliverTriggers();
     }
@@ -87,10 +99,11 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.Aether = made;
         body.SyncedPosition = pose.Position;
         body.SyncedAngle = pose.Angle;
+        body.SyncedChain = body.Placement.ChainStamp;
         body.Applied = default;
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
-        body.MassDirty = true;
+        MarkMassDirty(body);
         body.CheckInside = true;
         body.StepFrom = pose.Position;
         body.Placement.Body = body;

@@ -61,7 +61,9 @@ public sealed class RenderWorld
                 continue;
             var p = PhysicsBody.DrawPosition(s.Placement, fraction);
             var scale = s.Placement.Scale;
-            float w = sprite.Width * MathF.Abs(scale.X), h = sprite.Height * MathF.Abs(scale.Y);
+            // A tiled visual repeats its picture over its own area instead of showing it once.
+            var area = s.TiledArea(sprite);
+            float w = area.X * MathF.Abs(scale.X), h = area.Y * MathF.Abs(scale.Y);
             bool flip = s.flipX ^ (scale.X < 0);
             float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
             float x = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f - pivotX * w;
@@ -79,6 +81,7 @@ public sealed class RenderWorld
                 Sprite = sprite,
                 FlipX = flip,
                 TextureOffset = s.DrawnMaterial?.mainTextureOffset ?? default,
+                SourceSize = area,
             });
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Lanternfall.Engine.Serialization;
 
 /// <summary>Faults of JSON text, worded for the person who edits it.</summary>
-internal static class JsonFaults
+public static class JsonFaults
 {
     /// <summary>
     /// Where and why a parse failed: "line 3, column 7: ..." with lines and columns counted from 1, as

@@ -9,7 +9,7 @@ namespace Lanternfall.Headless;
 /// <summary>
 /// "enemies": every enemy and skeleton fighter still in the scene, keyed by object name (a repeated name gets
 /// " (2)", " (3)" ...): kind, state (the state slot, or the fighter's mode), x, y, facing (1 right, -1 left),
-/// health, isHurt, isDead and animState. A removed enemy is gone from it.
+/// health, isHurt, isDead and animState. A removed enemy is gone from it; "enemyCount" counts them.
 /// </summary>
 public sealed class EnemySnapshot : ISnapshotSection
 {
@@ -37,6 +37,8 @@ public sealed class EnemySnapshot : ISnapshotSection
             enemies[key] = state;
         }
         into["enemies"] = enemies;
+        // A script cannot name a path that is gone; the count shows a removal.
+        into["enemyCount"] = enemies.Count;
     }
 
     private static JsonObject Entry(string kind, string state, SceneObject o, float facing, Character? character, bool isHurt, bool isDead) => new()

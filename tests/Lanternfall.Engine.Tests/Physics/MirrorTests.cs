@@ -17,14 +17,16 @@ public class MirrorTests
         reach.size = new Vector2(0.5f, 0.5f);
         reach.offset = new Vector2(1, 0.5f);
         scene.Steps(2);
-        var built = capsule.Fixtures.ToArray();
+        int builds = capsule.Builds;
+        int reachBuilds = reach.Builds;
         int mask = scene.Mask("Player");
         Assert.Same(reach, scene.World.OverlapCircle(new Vector2(1, 5.5f), 0.1f, mask));
 
         body.Placement.LocalScale = new Vector3(-1, 1, 1);
         scene.Steps(2);
 
-        Assert.Equal(built, capsule.Fixtures);
+        Assert.Equal(builds, capsule.Builds);
+        Assert.True(reach.Builds > reachBuilds);
         Assert.Same(capsule, scene.World.OverlapCircle(new Vector2(0, 5.6f), 0.1f, mask));
         Assert.Same(reach, scene.World.OverlapCircle(new Vector2(-1, 5.5f), 0.1f, mask));
         Assert.Null(scene.World.OverlapCircle(new Vector2(1, 5.5f), 0.1f, mask));

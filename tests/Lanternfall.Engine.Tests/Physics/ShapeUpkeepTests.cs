@@ -56,6 +56,32 @@ public class ShapeUpkeepTests
         Assert.Null(scene.World.OverlapCircle(new Vector2(-1.9f, 0), 0.05f, scene.Mask("Enemy")));
     }
 
+    // A moving body carries the shapes of its object and of its children without placing them again; a child
+    // moved by code while the body moves must still be placed again.
+    [Fact]
+    public void Shapes_ride_a_moving_body_and_a_child_moved_meanwhile_follows_too()
+    {
+        using var scene = new PhysicsScene();
+        var (body, own) = scene.Body<BoxShape>("mover", Vector2.Zero, gravityScale: 0);
+        own.size = new Vector2(0.5f, 0.5f);
+        var child = scene.Object("arm", new Vector2(2, 0), "Enemy");
+        child.Placement.SetParent(body.Placement);
+        child.AddComponent<BoxShape>().size = new Vector2(0.5f, 0.5f);
+        body.Velocity = new Vector2(5, 0);
+        scene.Steps(50);
+
+        float x = body.Placement.Position.X;
+        Assert.InRange(x, 4.9f, 5.1f);
+        Assert.Equal("mover", scene.World.OverlapCircle(new Vector2(x, 0), 0.05f, scene.Mask("Player"))?.Object.Name);
+        Assert.Equal("arm", scene.World.OverlapCircle(new Vector2(x + 2, 0), 0.05f, scene.Mask("Enemy"))?.Object.Name);
+
+        child.Placement.LocalPosition = new Vector3(0, 3, 0);
+        scene.Steps(10);
+        x = body.Placement.Position.X;
+        Assert.Equal("arm", scene.World.OverlapCircle(new Vector2(x, 3), 0.05f, scene.Mask("Enemy"))?.Object.Name);
+        Assert.Null(scene.World.OverlapCircle(new Vector2(x + 2, 0), 0.3f, scene.Mask("Enemy")));
+    }
+
     // Contacts are kept per shape; taking shapes out from among many in one trigger ends theirs only.
     [Fact]
     public void Shapes_leaving_a_crowded_trigger_end_their_own_contacts_only()

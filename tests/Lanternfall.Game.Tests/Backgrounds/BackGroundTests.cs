@@ -76,14 +76,18 @@ public sealed class BackGroundTests
     }
 
     [Fact]
-    public void A_layer_made_in_code_gets_the_sprite_visual_it_needs_and_drifts()
+    public void A_layer_given_to_an_object_in_code_brings_the_sprite_visual_it_scrolls()
     {
         using var game = new GameSession().AtMenu();
         var o = game.Runtime.CreateObject("bare", game.Runtime.Scenes.CreateEmpty("bare"), active: false);
-        o.AddComponent<BackGround>();
-        Assert.NotNull(o.GetComponent<SpriteVisual>());
+        var layer = o.AddComponent<BackGround>();
+        layer.movingSpeed = new Vector2(0.5f, 0);
         o.SetActive(true);
-        game.Frames(2);
+        game.Frames(60);
+
+        var visual = Assert.IsType<SpriteVisual>(o.GetComponent<SpriteVisual>());
+        Assert.Same(visual.Material, layer.Material);
+        Assert.Equal(0.5f, visual.Material.mainTextureOffset.X, 3);
     }
 
     [Theory]

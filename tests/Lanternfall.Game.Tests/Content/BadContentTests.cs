@@ -30,7 +30,7 @@ public sealed class BadContentTests
         { "audio/sounds.json", "\"id\": \"jump\"", "\"id\": \"ju\\ud83dmp\"", ["sounds.json", "not valid Unicode"] },
         { "levels/forest.tmj", "\"name\": \"collides\"", "\"name\": \"coll\\udc00ides\"", ["forest.tmj", "not valid Unicode"] },
         { "project.json", "\"bootScene\": \"Boot\"", "\"bootScene\": 7", ["project.json", "not of the kind expected"] },
-        { "scenes/forest.scene.json", "{ \"type\": \"SpriteVisual\", \"fields\": { \"sprite\": \"forestSkyLayer\", \"material\": \"backgroundMaterial\", \"sortingOrder\": -99 } },", "",
+        { "scenes/forest.scene.json", "{ \"type\": \"SpriteVisual\", \"fields\": { \"sprite\": \"forestSkyLayer\", \"material\": \"backgroundMaterial\", \"tiledSize\": [2304, 0], \"sortingOrder\": -99 } },", "",
             ["forest.scene.json", "object \"skyLayer\"", "component BackGround", "needs a SpriteVisual"] },
         { Persistent, "\"settingsBtn\": \"settingsButton\"", "\"settingsBtn\": \"statBar\"", ["component UIMANAGER", "field \"settingsBtn\"", "has no UiButton"] },
         { Persistent, "\"PlayerStatBar\": \"statBar\",", "", ["component UIMANAGER", "field \"PlayerStatBar\"", "required"] },
