@@ -34,7 +34,8 @@ public abstract class BodyShape : BehaviourComponent
     internal float PlacedBodyAngle;
     internal bool Carried;
     /// <summary>The trigger contacts this shape is in now, in no order.</summary>
-    internal readonly List<TriggerPair> Pairs = [];
+    // Made with room, so that a shape's first contacts cost no memory in play.
+    internal readonly List<TriggerPair> Pairs = new(4);
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
