@@ -1,7 +1,10 @@
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Audio;
+using Lanternfall.Game.Backgrounds;
+using Lanternfall.Game.Camera;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
+using Lanternfall.Game.Enemies;
 using Lanternfall.Game.Level;
 using Lanternfall.Game.Player;
 using Lanternfall.Game.Interface;
@@ -31,6 +34,11 @@ public static class GameTypes
         c.AddComponent<FadeCanvas>();
         c.AddComponent<Menu>();
         c.AddComponent<UiInput>();
+        c.AddComponent<UIMANAGER>();
+        c.AddComponent<PlayerStatBar>();
+        c.AddComponent<PanelFocus>();
+        c.AddComponent<BackGround>();
+        c.AddComponent<FallingBehavior>();
         c.AddComponent<SavePoint>();
         c.AddComponent<TeleportPoint>();
         c.AddComponent<Character>();
@@ -45,6 +53,18 @@ public static class GameTypes
         c.AddComponent<HuiyidianXie>();
         c.AddComponent<AudioDefination>();
         c.AddComponent<AudioManager>();
+        c.AddComponent<ChildSounds>();
+        c.AddComponent<PlayerAnimation>();
+        c.AddComponent<Sign>();
+        c.AddComponent<CameraControl>();
+        c.AddStateBehaviour<AttackFinish>();
+        c.AddStateBehaviour<HurtAnimation>();
+        c.AddComponent<Bee>();
+        c.AddComponent<Boar>();
+        c.AddComponent<Snail>();
+        c.AddComponent<Kulou>();
+        c.AddComponent<Kulouai>();
+        c.AddComponent<KulouaiDeath>();
         return c;
     }
 }

@@ -14,6 +14,11 @@ public interface IFrameDriver
     /// <summary>Called once the frame is drawn (window only): a PNG path to save the frame to, or null.</summary>
     string? TakeScreenshotRequest();
 
+    /// <summary>Given once the window is open, before the first frame: how the driver saves the picture when it wants.</summary>
+    void AttachScreen(IScreenCapture screen)
+    {
+    }
+
     /// <summary>The exit code once the driver has ended the run.</summary>
     int ExitCode { get; }
 }

@@ -7,32 +7,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        LaunchOptions options;
-        try
-        {
-            options = LaunchOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"lanternfall: {e.Message}");
-            return 2;
-        }
+        var options = LaunchCommand.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options is null)
+            return exitCode;
         if (options.Headless)
             return HeadlessRunner.Run(options, Console.Out, Console.Error);
         if (options.ScriptPath is null)
             return Desktop.DesktopApp.Run(options);
 
         // A script in the window drives virtual input beside the real devices, and may take screenshots.
-        List<ScriptLine> lines;
-        try
-        {
-            lines = ScriptParser.Parse(File.ReadAllText(options.ScriptPath));
-        }
-        catch (Exception e) when (e is ScriptError or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"lanternfall: {e.Message}");
-            return 2;
-        }
+        if (ScriptParser.TryRead(options.ScriptPath, Console.Error) is not { } lines)
+            return LaunchCommand.UsageError;
         var driver = new ScriptDriver(lines, options.Frames, Console.Out, Console.Error, window: true);
         return Desktop.DesktopApp.Run(options with { Frames = null }, driver);
     }

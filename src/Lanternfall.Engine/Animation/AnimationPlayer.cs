@@ -32,6 +32,9 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     private SpriteVisual? visual;
     private AnimationSystem? system;
 
+    /// <summary>Told after every change of state, by a transition, <see cref="Play"/> or <see cref="Restart"/>.</summary>
+    public event Action<AnimationPlayer>? StateChanged;
+
     /// <summary>The current state's name; empty without a graph.</summary>
     public string StateName => Ready() ? bound!.states[state].name : "";
 
@@ -72,6 +75,27 @@ public sealed partial class AnimationPlayer : BehaviourComponent
         if (next != state)
             Enter(next);
         return true;
+    }
+
+    /// <summary>
+    /// Goes back to the entry state, from the start of its clip, and clears every trigger; the state left
+    /// tells its behaviours, as with <see cref="Play"/>. Bool and float parameters keep their values.
+    /// </summary>
+    public void Restart()
+    {
+        if (!Ready())
+            return;
+        for (int i = 0; i < bound!.parameters.Length; i++)
+            if (bound.parameters[i].kind == ParameterKind.Trigger)
+                flags[i] = false;
+        if (state != bound.EntryIndex)
+            Enter(bound.EntryIndex);
+        else
+        {
+            time = 0;
+            freshEntry = true;
+            enteredFrame = Runtime.Clock.FrameCount;
+        }
     }
 
     /// <summary>Sets a float parameter.</summary>
@@ -198,5 +222,6 @@ public sealed partial class AnimationPlayer : BehaviourComponent
         enteredFrame = Runtime.Clock.FrameCount;
         foreach (var b in behaviours[left])
             b.WhenStateLeft(this);
+        StateChanged?.Invoke(this);
     }
 }

@@ -58,9 +58,9 @@ public abstract class BehaviourComponent
             if (owner is null || !owner.ActiveInHierarchy)
                 return;
             if (value)
-                Runtime.StartComponents([this]);
+                Runtime.StartComponent(this);
             else
-                Runtime.StopComponents([this], endSequences: false);
+                Runtime.StopComponent(this, endSequences: false);
         }
     }
 

@@ -18,18 +18,22 @@ public sealed partial class GameRuntime
     {
         var ordered = RentOrdered(components);
         foreach (var c in ordered)
-        {
-            if (!c.Object.ActiveInHierarchy)
-                continue;
-            if (!c.IsCreated)
-            {
-                c.IsCreated = true;
-                c.WhenCreated();
-            }
-            if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
-                Enable(c);
-        }
+            StartComponent(c);
         Return(ordered);
+    }
+
+    /// <summary>Creates (if not yet created) and enables one component; a switch of its own enabled flag needs no list.</summary>
+    internal void StartComponent(BehaviourComponent c)
+    {
+        if (!c.Object.ActiveInHierarchy)
+            return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.WhenCreated();
+        }
+        if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
+            Enable(c);
     }
 
     /// <summary>
@@ -40,14 +44,18 @@ public sealed partial class GameRuntime
     {
         var ordered = RentOrdered(components);
         foreach (var c in ordered)
-        {
-            if (c.IsLive)
-                Disable(c);
-            // After the disabled entry, so that a sequence it starts ends too.
-            if (endSequences)
-                StopSequencesOf(c);
-        }
+            StopComponent(c, endSequences);
         Return(ordered);
+    }
+
+    /// <summary>Disables one component if it is live, and ends its timed sequences when asked.</summary>
+    internal void StopComponent(BehaviourComponent c, bool endSequences)
+    {
+        if (c.IsLive)
+            Disable(c);
+        // After the disabled entry, so that a sequence it starts ends too.
+        if (endSequences)
+            StopSequencesOf(c);
     }
 
     // Lists for ordering components are lent out and taken back, so that making and destroying objects

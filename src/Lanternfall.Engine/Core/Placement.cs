@@ -19,6 +19,9 @@ public sealed class Placement
 
     internal Placement(SceneObject owner) => Object = owner;
 
+    /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
+    internal Physics.PhysicsBody? Body;
+
     /// <summary>The object this placement belongs to.</summary>
     public SceneObject Object { get; }
 

@@ -82,11 +82,20 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds a new component; it is created and enabled at once if the object is active.</summary>
+    /// <remarks>Components it needs (<see cref="NeedsComponentAttribute"/>) that the object lacks are added first.</remarks>
     public T AddComponent<T>() where T : BehaviourComponent, new()
     {
+        var added = new List<BehaviourComponent>();
+        foreach (var needed in NeedsComponentAttribute.Missing(components.Select(c => c.GetType()).Append(typeof(T))))
+        {
+            var made = (BehaviourComponent)Activator.CreateInstance(needed)!;
+            AttachComponent(made);
+            added.Add(made);
+        }
         var component = new T();
         AttachComponent(component);
-        Runtime.StartComponents([component]);
+        added.Add(component);
+        Runtime.StartComponents(added);
         return component;
     }
 

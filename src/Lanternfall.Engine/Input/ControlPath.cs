@@ -3,7 +3,8 @@ namespace Lanternfall.Engine.Input;
 /// <summary>
 /// Binding paths: "&lt;Device&gt;/control" (for example "&lt;Keyboard&gt;/w", "&lt;Gamepad&gt;/dpad/up",
 /// "&lt;Touchscreen&gt;/touch*/press", where "touch*" means every finger), and "*/{Submit}" or
-/// "*/{Cancel}" for the usual submit and cancel controls of every device. Joystick, pen and XR controller
+/// "*/{Cancel}" for the usual submit and cancel controls of every device (cancel: Escape, and a gamepad's east
+/// and start buttons). Joystick, pen and XR controller
 /// paths are known but name no device here, so they read nothing.
 /// </summary>
 internal static class ControlPath
@@ -97,7 +98,7 @@ internal static class ControlPath
                 sources = [new(DeviceLayout.Keyboard, (int)Key.Enter), new(DeviceLayout.Gamepad, (int)PadButton.South)];
                 return true;
             case "{Cancel}":
-                sources = [new(DeviceLayout.Keyboard, (int)Key.Escape), new(DeviceLayout.Gamepad, (int)PadButton.East)];
+                sources = [new(DeviceLayout.Keyboard, (int)Key.Escape), new(DeviceLayout.Gamepad, (int)PadButton.East), new(DeviceLayout.Gamepad, (int)PadButton.Start)];
                 return true;
             default:
                 sources = [];

@@ -42,6 +42,9 @@ public abstract class BodyShape : BehaviourComponent
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+
+    /// <summary>How many times the library shapes were made, for tests and tools.</summary>
+    internal int Builds;
     private bool forcedRebuild;
 
     /// <summary>The body this shape moves with, or null when it stands on its own.</summary>
@@ -79,6 +82,12 @@ public abstract class BodyShape : BehaviourComponent
 
     /// <summary>Makes the library shapes for the geometry seen through <paramref name="frame"/> (local space to the body's space).</summary>
     internal abstract void MakeShapes(in Matrix3x2 frame, List<AetherShape> into);
+
+    /// <summary>
+    /// True when mirroring the shape's object space in x leaves its geometry as it was (a shape centred on the
+    /// object's vertical axis), so that a character turning round keeps the shape it has instead of rebuilding it.
+    /// </summary>
+    internal virtual bool MirrorsToItself => false;
 
     /// <summary>True when the fields differ from those of the last build.</summary>
     internal abstract bool GeometryChanged();

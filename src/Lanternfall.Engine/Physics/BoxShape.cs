@@ -43,6 +43,8 @@ public sealed class BoxShape : BodyShape
         into.Add(new AetherPolygon(corners, 1));
     }
 
+    internal override bool MirrorsToItself => offset.X == 0;
+
     internal override bool GeometryChanged() => offset != keptOffset || size != keptSize;
 
     internal override void KeepGeometry()

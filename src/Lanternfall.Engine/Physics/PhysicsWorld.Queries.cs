@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private RayCastReportFixtureDelegate? rayCallback;
     private int queryMask;
     private bool queryTriggers;
+    private bool queryStandingOnly;
     private Fixture? rayBest;
     private float rayBestFraction;
     private AVec rayBestPoint;
@@ -90,7 +91,8 @@ public sealed partial class PhysicsWorld
 
         rayBest = null;
         rayBestFraction = 1;
-        world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
+        lock (LibraryScratch)
+            world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
         float bestFraction = float.MaxValue;
         if (rayBest is { } f2)
         {
@@ -232,7 +234,7 @@ public sealed partial class PhysicsWorld
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
         var part = (ShapePart)proxy.Fixture.Tag;
-        if (!part.FromGrid && Accepts(part.Shape, part.Trigger))
+        if (!part.FromGrid && Accepts(part.Shape, part.Trigger) && !(queryStandingOnly && proxy.Fixture.Body.BodyType == BodyType.Dynamic))
             candidates.Add((proxy.Fixture, proxy.ChildIndex));
         return true;
     }

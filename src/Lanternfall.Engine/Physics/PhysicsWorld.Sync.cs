@@ -30,6 +30,12 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
             PrepareBody(body, dt);
         PrepareShapes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].CheckInside)
+                PushOutOfCells(bodies[i]);
+            KeepOutOfSolids(bodies[i], dt);
+        }
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -63,7 +69,10 @@ public sealed partial class PhysicsWorld
         {
             var (position, angle) = PoseOf(body.Placement);
             if (position != body.SyncedPosition || angle != body.SyncedAngle)
+            {
                 Teleport(made, position, angle);
+                body.CheckInside = true;
+            }
             body.SyncedPosition = position;
             body.SyncedAngle = angle;
             body.SyncedChain = chain;
@@ -202,11 +211,14 @@ public sealed partial class PhysicsWorld
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !Near(frame, shape.BuiltFrame) || TriggerChanged(shape);
+                       !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
             Build(shape, target, host, frame);
+            if (shape is TileGridShape)
+                foreach (var b in bodies)
+                    b.CheckInside = true;
         }
     }
 
@@ -232,6 +244,12 @@ public sealed partial class PhysicsWorld
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
 
+    // The frame of the last build, or its mirror in the shape's own x for a shape that mirrors to itself.
+    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame) =>
+        Near(frame, shape.BuiltFrame) || (shape.MirrorsToItself && Near(MirrorX * frame, shape.BuiltFrame));
+
+    private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1, 1);
+
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < FrameTolerance && MathF.Abs(a.M12 - b.M12) < FrameTolerance &&
         MathF.Abs(a.M21 - b.M21) < FrameTolerance && MathF.Abs(a.M22 - b.M22) < FrameTolerance &&
@@ -242,6 +260,7 @@ public sealed partial class PhysicsWorld
         madeShapes.Clear();
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
+        shape.Builds++;
         shape.BuiltFrame = frame;
         shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
@@ -341,6 +360,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var made = body.Aether!;
+            GiveBackCutVelocity(body);
             if (body.HasMove)
             {
                 body.HasMove = false;
@@ -351,6 +371,7 @@ public sealed partial class PhysicsWorld
                 continue;
             var placement = body.Placement;
             var p = made.Position;
+            body.StepFrom = body.SyncedPosition;
             bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
             bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
             if (!moves && !turns)

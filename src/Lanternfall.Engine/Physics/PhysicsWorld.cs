@@ -20,6 +20,12 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameStage
 {
+    /// <summary>
+    /// The library keeps scratch shapes in static fields (for chain contacts and chain ray casts), so two
+    /// worlds must not step or cast rays on two threads at once; the game has one thread, tests have many.
+    /// </summary>
+    private static readonly Lock LibraryScratch = new();
+
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
 
@@ -63,7 +69,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     public void Step(float dt)
     {
         BeginStep(dt);
-        world.Step(dt);
+        lock (LibraryScratch)
+            world.Step(dt);
         EndStep();
     }
 
@@ -87,6 +94,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
         made.SleepingAllowed = false;
+        // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
         body.Aether = made;
         body.SyncedPosition = pose.Position;
@@ -96,6 +104,9 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
         MarkMassDirty(body);
+        body.CheckInside = true;
+        body.StepFrom = pose.Position;
+        body.Placement.Body = body;
         bodies.Add(body);
         bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
@@ -110,6 +121,8 @@ public sealed partial class PhysicsWorld : IFrameStage
             DetachFixtures(body.Hosted[^1]);
         Retire(made);
         body.Aether = null;
+        if (body.Placement.Body == body)
+            body.Placement.Body = null;
         body.HasMove = false;
         bodies.Remove(body);
         bodyEpoch++;

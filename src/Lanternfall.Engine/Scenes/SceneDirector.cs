@@ -104,7 +104,7 @@ public sealed class SceneDirector
             }
             catch (Exception e) when (e is ContentError or IOException or UnauthorizedAccessException)
             {
-                runtime.Log.Write($"scene {l.Reference.m_AssetGUID} failed to load: {e.Message}");
+                runtime.Log.Write(LogLevel.Error, $"scene {l.Reference.m_AssetGUID} failed to load: {e.Message}");
                 l.Finish(null, e.Message);
                 continue;
             }

@@ -43,7 +43,7 @@ public sealed class TypeCatalog
         catalog.AddComponent<ChainShape>();
         catalog.AddComponent<TileGridShape>();
         catalog.AddAsset<AnimationGraph>();
-        catalog.AddComponent<AnimationPlayer>();
+        catalog.AddComponent<AnimationPlayer>().AddComponent<ChildSwitch>();
         return catalog;
     }
 

@@ -6,6 +6,8 @@ using Lanternfall.Game.Player;
 namespace Lanternfall.Game.Characters;
 
 /// <summary>Ground and wall probes, refreshed every frame; on the player also whether it slides down a wall it pushes against.</summary>
+[NeedsComponent(typeof(PhysicsBody))]
+[NeedsComponent(typeof(CapsuleShape))]
 public class PhysicsCheck : BehaviourComponent
 {
     private CapsuleShape coll = null!;

@@ -27,9 +27,14 @@ public class DataManager : BehaviourComponent
     [Required] public VoidEventSO saveDataEvent = null!;
     [Required] public VoidEventSO loadDataEvent = null!;
 
+    /// <summary>How many rejected save files are kept beside the save, newest as "data.sav.bad".</summary>
+    public const int KeptRejectedFiles = 3;
+
     private readonly OrderedSet<ISaveable> saveableList = new();
     private Data saveData = new();
     private string jsonFolder = "";
+    // The save file read at start-up was refused: it is moved aside before the first save replaces it.
+    private bool keepRejectedFile;
 
     protected override void WhenCreated()
     {
@@ -39,6 +44,9 @@ public class DataManager : BehaviourComponent
             Destroy(Object);
         saveData = new Data();
         jsonFolder = Runtime.DataFolder + "/SAVE DATA/";
+        int stale = AtomicFile.RemoveStaleTemporaries(jsonFolder + "data.sav");
+        if (stale > 0)
+            Runtime.Log.Write($"removed {stale} temporary file(s) that an interrupted save left in {jsonFolder}");
         ReadSavedData();
     }
 
@@ -78,12 +86,30 @@ public class DataManager : BehaviourComponent
             var jsonData = SaveFileFormat.Write(saveData);
             if (!File.Exists(resultPath))
                 Directory.CreateDirectory(jsonFolder);
+            if (keepRejectedFile)
+                KeepRejectedFile(resultPath);
             // Written beside the old file and moved over it, so a failed save never costs the previous one.
             AtomicFile.WriteAllText(resultPath, jsonData);
         }
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException or System.Text.EncoderFallbackException)
         {
-            Runtime.Log.Write($"save failed: {resultPath}: {e.Message}");
+            Runtime.Log.Write(LogLevel.Error, $"save failed: {resultPath}: {e.Message}");
+        }
+    }
+
+    private void KeepRejectedFile(string resultPath)
+    {
+        keepRejectedFile = false;
+        try
+        {
+            if (!File.Exists(resultPath))
+                return;
+            var kept = AsideFile.Move(resultPath, ".bad", KeptRejectedFiles);
+            Runtime.Log.Write(LogLevel.Warning, $"the save file that could not be read is kept as {kept}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write(LogLevel.Error, $"the save file that could not be read could not be kept aside and is replaced: {resultPath}: {e.Message}");
         }
     }
 
@@ -100,11 +126,13 @@ public class DataManager : BehaviourComponent
             return;
         try
         {
-            saveData = SaveFileFormat.Read(File.ReadAllBytes(resultPath));
+            // Only a regular file of sensible size: a FIFO or a device must not block or exhaust the start.
+            saveData = SaveFileFormat.Read(BoundedFile.ReadAllBytes(resultPath, SaveFileFormat.MaxFileBytes));
         }
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Write($"save file ignored: {resultPath}: {e.Message}");
+            keepRejectedFile = true;
+            Runtime.Log.Write(LogLevel.Warning, $"save file ignored: {resultPath}: {e.Message}; play starts from an empty record and the file is kept as data.sav.bad at the next save");
         }
     }
 

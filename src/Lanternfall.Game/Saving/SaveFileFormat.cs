@@ -18,10 +18,21 @@ namespace Lanternfall.Game.Saving;
 /// appeared). Inside the maps a null value counts as an absent entry, so a null position is skipped
 /// rather than handed to a character, and a position missing "x", "y" or "z" reads that coordinate as 0.
 /// Anything else (empty text, the JSON null, a value that is not an object, text cut short, a member of
-/// the wrong JSON type, a number beyond the float range) is a <see cref="SaveFileException"/>.
+/// the wrong JSON type, text that is not valid UTF-16 such as a lone surrogate escape, a number beyond
+/// <see cref="MaxMagnitude"/>, a file larger than <see cref="MaxFileBytes"/>) is a
+/// <see cref="SaveFileException"/>.
 /// </remarks>
 public static class SaveFileFormat
 {
+    /// <summary>
+    /// The largest size of a number the record can mean: positions, health and power are far smaller in any
+    /// location, and a larger one would break the physics and the interface.
+    /// </summary>
+    public const float MaxMagnitude = 1_000_000f;
+
+    /// <summary>The largest save file read: a few hundred bytes per saved character, so this is ample.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private const string SceneMember = "sceneToSave";
     private const string PositionsMember = "characterPosDict";
     private const string FloatsMember = "floatSavedData";
@@ -80,6 +91,8 @@ public static class SaveFileFormat
     public static Data Read(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length > MaxFileBytes)
+            throw new SaveFileException($"the save file is larger than {MaxFileBytes} bytes");
         string text;
         try
         {
@@ -109,32 +122,45 @@ public static class SaveFileFormat
         }
         catch (JsonException e)
         {
-            throw new SaveFileException($"the save file is not complete JSON (cut short or damaged): {e.Message}", e);
+            throw new SaveFileException($"the save file is not complete JSON (cut short or damaged) at {JsonFaults.Describe(e)}", e);
         }
 
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Null)
-                throw new SaveFileException("the save file holds the JSON null instead of a record");
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new SaveFileException($"the save file holds a JSON {Kind(root)} instead of an object");
-
-            var data = new Data();
-            if (TryFindMember(root, SceneMember, out var scene))
-                data.sceneToSave = ReadScene(scene);
-            if (TryFindMember(root, PositionsMember, out var positions))
-                ReadPositions(positions, data.characterPosDict);
-            if (TryFindMember(root, FloatsMember, out var floats))
-                ReadFloats(floats, data.floatSavedData);
-            return data;
+            try
+            {
+                return ReadRecord(doc.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                // System.Text.Json refuses a lone surrogate escape (in a key or a text) only when it is read.
+                throw new SaveFileException($"the save file holds text that is not valid Unicode: {e.Message}", e);
+            }
         }
+    }
+
+    private static Data ReadRecord(JsonElement root)
+    {
+        if (root.ValueKind == JsonValueKind.Null)
+            throw new SaveFileException("the save file holds the JSON null instead of a record");
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new SaveFileException($"the save file holds a JSON {Kind(root)} instead of an object");
+
+        var data = new Data();
+        if (TryFindMember(root, SceneMember, out var scene))
+            data.sceneToSave = ReadScene(scene);
+        if (TryFindMember(root, PositionsMember, out var positions))
+            ReadPositions(positions, data.characterPosDict);
+        if (TryFindMember(root, FloatsMember, out var floats))
+            ReadFloats(floats, data.floatSavedData);
+        return data;
     }
 
     private static string Number(float value, string member, string key)
     {
-        if (!float.IsFinite(value))
-            throw new SaveFileException($"\"{member}\" entry \"{key}\" holds {value}, which JSON cannot hold");
+        // What the reader would refuse is not written either, so a save always reads back.
+        if (!float.IsFinite(value) || MathF.Abs(value) > MaxMagnitude)
+            throw new SaveFileException($"\"{member}\" entry \"{key}\" holds {value}, which JSON or the game cannot hold");
         return JsonText.Number(value);
     }
 
@@ -210,8 +236,8 @@ public static class SaveFileFormat
         if (e.ValueKind != JsonValueKind.Number)
             throw new SaveFileException($"{where} holds a JSON {Kind(e)} instead of a number");
         // A value beyond the float range would be stored as infinity, which no later save could write.
-        if (!e.TryGetSingle(out var value) || !float.IsFinite(value))
-            throw new SaveFileException($"{where} holds {e.GetRawText()}, which is beyond the range of a float");
+        if (!e.TryGetSingle(out var value) || !float.IsFinite(value) || MathF.Abs(value) > MaxMagnitude)
+            throw new SaveFileException($"{where} holds {e.GetRawText()}, which is out of the range the game can hold (±{MaxMagnitude})");
         return value;
     }
 

@@ -34,7 +34,7 @@ public partial class SceneLoader : BehaviourComponent, ISaveable
     private Vector3 positionToGo;
     private bool fadeScreen;
     private bool isLoading;
-    public float fadeDuraion;
+    [NotNegative] public float fadeDuraion;
 
     /// <summary>Whether a scene change is under way (the request gate is closed).</summary>
     internal bool IsLoading => isLoading;
@@ -100,6 +100,16 @@ public partial class SceneLoader : BehaviourComponent, ISaveable
 
     private void OnLoadCompleted(SceneLoadOperation handle)
     {
+        if (!handle.Succeeded)
+        {
+            // Back to the menu through the usual change (the old scene is gone already, and the screen is
+            // black), so the player never stands in an empty world; a menu that fails has no way back.
+            isLoading = false;
+            Runtime.Log.Write(LogLevel.Error, $"the scene {sceneToLoad.sceneReference.m_AssetGUID} failed to load: {handle.Error}");
+            if (!ReferenceEquals(sceneToLoad, menuScene))
+                loadEventSO.RaiseLoadRequestEvent(menuScene, menuPosition, true);
+            return;
+        }
         currentLoadedScene = sceneToLoad;
         playerTrans.Position = positionToGo;
         playerTrans.Object.SetActive(true);

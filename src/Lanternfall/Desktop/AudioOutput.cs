@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Core;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop;
@@ -17,13 +18,13 @@ internal sealed unsafe class AudioOutput : IDisposable
     private readonly bool ready;
     private AudioStream stream;
 
-    public AudioOutput()
+    public AudioOutput(DebugLog log)
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
-            Console.Error.WriteLine("lanternfall: no sound device: playing silent");
+            log.Write(LogLevel.Warning, "no sound device: playing silent");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(ChunkSamples);

@@ -47,6 +47,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"lanternfall: {reason}");
             return 1;
         }
+        RaylibLog.Install(null);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Lanternfall");
@@ -71,8 +72,10 @@ public static class DesktopApp
                 return 2;
             }
             using var owned = ownsRuntime ? runtime : null;
-            using var audio = new AudioOutput();
+            RaylibLog.Install(runtime.Log);
+            using var audio = new AudioOutput(runtime.Log);
             using var renderer = new RaylibRenderer();
+            driver?.AttachScreen(new WindowCapture(runtime, renderer));
             return Loop(runtime, driver, maxFrames, renderer, audio);
         }
         finally
@@ -111,7 +114,7 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver?.TakeScreenshotRequest() is { } path)
-                SaveScreenshot(path);
+                SaveScreenshot(runtime, path);
             Raylib.EndDrawing();
             if (frames == 1)
             {
@@ -132,23 +135,15 @@ public static class DesktopApp
         return 0;
     }
 
-    // Reads the frame back before EndDrawing swaps it away.
-    private static void SaveScreenshot(string path)
+    private static void SaveScreenshot(GameRuntime runtime, string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
-            Directory.CreateDirectory(dir);
-        // Raylib batches draws until EndDrawing: flush them, or the read-back misses what is still queued.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full))
-                Console.Error.WriteLine($"lanternfall: could not save the screenshot {full}");
+            WindowCapture.SaveDrawn(path);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            runtime.Log.Write(LogLevel.Error, e.Message);
         }
     }
 }

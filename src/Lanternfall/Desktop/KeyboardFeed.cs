@@ -6,15 +6,16 @@ namespace Lanternfall.Desktop;
 /// <summary>
 /// Reports the physical keyboard to the engine's keyboard once per frame. Raylib's per-frame key state
 /// misses a key pressed and released between two frames, so presses come from its queue of pressed keys
-/// as well; and only keys this feed pressed are released by it, so a script holding a virtual key down
-/// beside the real keyboard keeps it down.
+/// as well, each one counted: a key in the queue twice was pressed, released and pressed again, and the
+/// engine is told so. Only keys this feed pressed are released by it, so a script holding a virtual key
+/// down beside the real keyboard keeps it down.
 /// </summary>
 public sealed class KeyboardFeed
 {
     private static readonly KeyboardKey[] Map = BuildMap();
 
     private readonly bool[] pressedByFeed = new bool[Map.Length];
-    private readonly bool[] queued = new bool[Map.Length];
+    private readonly int[] queued = new int[Map.Length];
 
     /// <summary>The Raylib key for each engine key, indexed by <see cref="Key"/>.</summary>
     public static IReadOnlyList<KeyboardKey> RaylibKeys => Map;
@@ -32,7 +33,7 @@ public sealed class KeyboardFeed
     {
         int i = Array.IndexOf(Map, raylibKey);
         if (i >= 0)
-            queued[i] = true;
+            queued[i]++;
     }
 
     /// <summary>Presses and releases the engine's keys from the noted presses and the keys down now.</summary>
@@ -42,19 +43,26 @@ public sealed class KeyboardFeed
         {
             var key = (Key)i;
             bool down = isDown(Map[i]);
-            if (queued[i] || (down && !pressedByFeed[i]))
+            for (; queued[i] > 0; queued[i]--)
+            {
+                // A new press of a key still pressed means it went up in between.
+                if (pressedByFeed[i])
+                    keyboard.Release(key);
+                keyboard.Press(key);
+                pressedByFeed[i] = true;
+            }
+            if (down && !pressedByFeed[i])
             {
                 keyboard.Press(key);
                 pressedByFeed[i] = true;
             }
             // A key tapped within one frame is pressed above and released here; the keyboard still
-            // counts it down for that frame.
+            // shows it down for a frame.
             if (!down && pressedByFeed[i])
             {
                 keyboard.Release(key);
                 pressedByFeed[i] = false;
             }
-            queued[i] = false;
         }
     }
 

@@ -7,16 +7,22 @@ namespace Lanternfall.Headless;
 /// <summary>Checks an expect line against a snapshot: numbers compare as numbers, true, false and null as themselves, anything else as text.</summary>
 public static class ExpectCheck
 {
-    /// <summary>The value at a dotted path of the snapshot, or null when there is none.</summary>
-    public static JsonNode? Find(JsonObject snapshot, string path)
+    /// <summary>
+    /// The value at a dotted path of the snapshot (a JSON null there is a null <paramref name="value"/>);
+    /// false when the snapshot has no such path.
+    /// </summary>
+    public static bool TryFind(JsonObject snapshot, string path, out JsonNode? value)
     {
-        JsonNode? node = snapshot;
+        value = snapshot;
         foreach (var part in path.Split('.'))
         {
-            if (node is not JsonObject o || !o.TryGetPropertyValue(part, out node))
-                return null;
+            if (value is not JsonObject o || !o.TryGetPropertyValue(part, out value))
+            {
+                value = null;
+                return false;
+            }
         }
-        return node;
+        return true;
     }
 
     /// <summary>Whether <paramref name="actual"/> OP <paramref name="expected"/> holds; an order comparison of non-numbers is false.</summary>

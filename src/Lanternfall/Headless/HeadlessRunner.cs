@@ -4,8 +4,10 @@ namespace Lanternfall.Headless;
 
 /// <summary>
 /// Runs the real game with no window and no sound, at a fixed frame time of 1/60 s, driven by a script.
-/// Exit codes: 0 when the script ends, 1 on a failed expect, 2 on a bad script line or bad content, and 3
-/// when the game itself fails during the run (the error and where it happened go to standard error).
+/// Exit codes: 0 when the script ends, 1 on a failed expect, 2 on a bad command line, script line or
+/// content, and 3 when the game itself fails during the run (the error and where it happened go to
+/// standard error). Without a data folder of its own the run uses a fresh temporary one, removed at the
+/// end, so it never touches the player's real save or log.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -14,22 +16,32 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, string? contentRoot = null)
     {
-        List<ScriptLine> lines;
-        try
+        if (options is { Frames: null, ScriptPath: null })
         {
-            lines = options.ScriptPath is null ? [] : ScriptParser.Parse(File.ReadAllText(options.ScriptPath));
+            stderr.WriteLine("lanternfall: a headless run needs --frames N or --script FILE");
+            return LaunchCommand.UsageError;
         }
-        catch (ScriptError e)
+        List<ScriptLine> lines = [];
+        if (options.ScriptPath is { } path)
         {
-            stderr.WriteLine($"lanternfall: {e.Message}");
-            return 2;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"lanternfall: the script cannot be read: {e.Message}");
-            return 2;
+            if (ScriptParser.TryRead(path, stderr) is not { } read)
+                return LaunchCommand.UsageError;
+            lines = read;
         }
 
+        var temporary = options.DataDir is null ? Directory.CreateTempSubdirectory("lanternfall-") : null;
+        try
+        {
+            return RunGame(lines, options with { DataDir = options.DataDir ?? temporary!.FullName }, stdout, stderr, contentRoot);
+        }
+        finally
+        {
+            temporary?.Delete(recursive: true);
+        }
+    }
+
+    private static int RunGame(List<ScriptLine> lines, LaunchOptions options, TextWriter stdout, TextWriter stderr, string? contentRoot)
+    {
         Engine.Core.GameRuntime runtime;
         try
         {

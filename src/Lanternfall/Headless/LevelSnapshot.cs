@@ -9,7 +9,8 @@ namespace Lanternfall.Headless;
 
 /// <summary>
 /// The player's health, power, velocity, ground contact and layer; and "objects": the level objects with
-/// their state (chests and save points: isDone; pickups: active; platforms: x, y), keyed by object name.
+/// their state (chests and save points: isDone; pickups: active; teleport points: their target scene), each
+/// with its x and y, keyed by object name.
 /// </summary>
 public sealed class LevelSnapshot : ISnapshotSection
 {
@@ -37,15 +38,15 @@ public sealed class LevelSnapshot : ISnapshotSection
                 _ when obj.GetComponent<SavePoint>() is { } point => new JsonObject { ["isDone"] = point.isDone },
                 _ when obj.GetComponent<HuiXie>() is not null || obj.GetComponent<HuiyidianXie>() is not null =>
                     new JsonObject { ["active"] = obj.ActiveInHierarchy },
-                _ when obj.GetComponent<MovingPlatform>() is not null => new JsonObject
-                {
-                    ["x"] = Snapshot.Round(obj.Placement.Position.X),
-                    ["y"] = Snapshot.Round(obj.Placement.Position.Y),
-                },
+                _ when obj.GetComponent<MovingPlatform>() is not null => new JsonObject(),
+                _ when obj.GetComponent<TeleportPoint>() is { } teleport => new JsonObject { ["sceneToGo"] = teleport.sceneToGo.Id },
                 _ => null,
             };
-            if (state is not null)
-                objects[obj.Name] = state;
+            if (state is null)
+                continue;
+            state["x"] = Snapshot.Round(obj.Placement.Position.X);
+            state["y"] = Snapshot.Round(obj.Placement.Position.Y);
+            objects[obj.Name] = state;
         }
         into["objects"] = objects;
     }

@@ -7,34 +7,30 @@ namespace Lanternfall.Headless;
 
 /// <summary>
 /// Runs a script against the game, frame by frame: device lines change the virtual devices before the
-/// next frame, "frames N" lets N frames run, "expect" checks the snapshot. After the script, the optional
-/// extra frame count runs; without either the run goes on until the game quits.
+/// next frame, "frames N" lets N frames run, "expect" checks the snapshot, "screenshot" saves the picture
+/// as it stands. After the script's last line the optional extra frame count runs, and then the run ends;
+/// an empty script without it ends at once.
 /// </summary>
 public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFrames, TextWriter stdout, TextWriter stderr, bool window) : IFrameDriver
 {
-    private readonly List<Key> tapsToPress = [];
-    private readonly List<Key> tapsToRelease = [];
     private int next;
     private long framesLeft;
     private bool extraStarted;
-    private string? screenshot;
+    private IScreenCapture? capture;
     private Gamepad? virtualPad;
 
     public int ExitCode { get; private set; }
 
     public bool BeforeFrame(GameRuntime runtime)
     {
-        foreach (var k in tapsToRelease)
-            runtime.Input.Keyboard.Release(k);
-        tapsToRelease.Clear();
         while (framesLeft == 0)
         {
             if (next >= lines.Count)
             {
-                if (extraStarted || (lines.Count > 0 && extraFrames is null))
+                if (extraStarted || extraFrames is null)
                     return false;
                 extraStarted = true;
-                framesLeft = extraFrames ?? long.MaxValue;
+                framesLeft = extraFrames.Value;
                 continue;
             }
             var line = lines[next++];
@@ -51,17 +47,13 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             }
         }
         framesLeft--;
-        tapsToRelease.AddRange(tapsToPress);
-        tapsToPress.Clear();
         return true;
     }
 
-    public string? TakeScreenshotRequest()
-    {
-        var s = screenshot;
-        screenshot = null;
-        return s;
-    }
+    // A screenshot line saves the picture when it is read, so there is nothing to save after a frame.
+    public string? TakeScreenshotRequest() => null;
+
+    public void AttachScreen(IScreenCapture screen) => capture = screen;
 
     private bool Execute(ScriptLine line, GameRuntime runtime)
     {
@@ -78,11 +70,16 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
                 keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Tap:
+                // The keyboard shows the press for one frame and the release the next, so taps back to
+                // back are each a press of their own.
                 keyboard.Press(KeyOf(line));
-                tapsToPress.Add(KeyOf(line));
+                keyboard.Release(KeyOf(line));
                 return true;
             case ScriptVerb.Raise:
                 Raise(line, runtime);
+                return true;
+            case ScriptVerb.Click:
+                ScriptClick.Press(line, runtime);
                 return true;
             case ScriptVerb.Snapshot:
                 stdout.WriteLine(Snapshot.Text(runtime));
@@ -90,10 +87,7 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             case ScriptVerb.Expect:
                 return Expect(line, runtime);
             case ScriptVerb.Screenshot:
-                if (window)
-                    screenshot = Path.GetFullPath(line.Arg(0));
-                else
-                    stderr.WriteLine($"script line {line.Number}: screenshot skipped: no window in a headless run");
+                Screenshot(line, runtime);
                 return true;
             case ScriptVerb.PadButton:
                 if (!VirtualPad(runtime).TrySetByName(line.Arg(0), line.Arg(1) == "down"))
@@ -115,6 +109,9 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
             case ScriptVerb.MouseScroll:
                 runtime.Input.Mouse.AddScroll(DeviceLines.Number(line.Arg(0)), DeviceLines.Number(line.Arg(1)));
                 return true;
+            case ScriptVerb.Warp:
+                Warp(line, runtime);
+                return true;
             default:
                 throw new ScriptError(line.Number, line.Text, $"\"{line.Verb}\" lines cannot run here");
         }
@@ -134,31 +131,62 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
         return virtualPad ??= runtime.Input.ConnectGamepad(DeviceLines.VirtualPadName);
     }
 
-    private static Key KeyOf(ScriptLine line)
+    private static Key KeyOf(ScriptLine line) =>
+        KeyNames.TryParse(line.Arg(0), out var key) ? key : throw new ScriptError(line.Number, line.Text, $"unknown key \"{line.Arg(0)}\"");
+
+    private void Screenshot(ScriptLine line, GameRuntime runtime)
     {
-        KeyNames.TryParse(line.Arg(0), out var key);
-        return key;
+        var path = Path.GetFullPath(line.Arg(0));
+        if (!window || capture is null)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"script line {line.Number}: screenshot skipped: no window in a headless run");
+            return;
+        }
+        try
+        {
+            capture.Save(path);
+            runtime.Log.Write($"screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptError(line.Number, line.Text, e.Message);
+        }
+    }
+
+    // Puts the player at X, Y at rest; the body follows its moved object before the next physics step.
+    private static void Warp(ScriptLine line, GameRuntime runtime)
+    {
+        var player = runtime.FindByName(CoreSnapshot.PlayerName)
+                     ?? throw new ScriptError(line.Number, line.Text, "there is no player to warp");
+        float x = float.Parse(line.Arg(0), CultureInfo.InvariantCulture);
+        float y = float.Parse(line.Arg(1), CultureInfo.InvariantCulture);
+        player.Placement.Position = new System.Numerics.Vector3(x, y, player.Placement.Position.Z);
+        if (player.GetComponent<Lanternfall.Engine.Physics.PhysicsBody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.AngularVelocity = 0;
+        }
     }
 
     private static void Raise(ScriptLine line, GameRuntime runtime)
     {
         var id = line.Arg(0);
-        switch (runtime.Assets.Find(id))
+        var asset = runtime.Assets.Find(id) ?? throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
+        if (line.Words.Count == 1)
         {
-            case VoidEventSO channel:
-                channel.RaiseEvent();
-                break;
-            case null:
-                throw new ScriptError(line.Number, line.Text, $"there is no channel \"{id}\"");
-            default:
+            if (asset is not VoidEventSO channel)
                 throw new ScriptError(line.Number, line.Text, $"\"{id}\" is not a channel without payload");
+            channel.RaiseEvent();
+            return;
         }
+        ScriptRaise.WithValue(line, runtime, asset, line.Arg(1));
     }
 
     private bool Expect(ScriptLine line, GameRuntime runtime)
     {
         var snapshot = Snapshot.Take(runtime);
-        var actual = ExpectCheck.Find(snapshot, line.Arg(0));
+        if (!ExpectCheck.TryFind(snapshot, line.Arg(0), out var actual))
+            throw new ScriptError(line.Number, line.Text, $"the snapshot has no \"{line.Arg(0)}\"");
         if (ExpectCheck.Holds(actual, line.Arg(1), line.Arg(2)))
             return true;
         stderr.WriteLine($"expect failed at script line {line.Number}: {line.Text}");

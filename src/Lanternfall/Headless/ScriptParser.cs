@@ -6,6 +6,24 @@ namespace Lanternfall.Headless;
 /// <summary>Reads a runner script: one command a line, '#' starts a comment, blank lines are skipped.</summary>
 public static class ScriptParser
 {
+    /// <summary>Reads and checks the script file; null (with the reason on <paramref name="stderr"/>) when it cannot be read or has a bad line.</summary>
+    public static List<ScriptLine>? TryRead(string path, TextWriter stderr)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (ScriptError e)
+        {
+            stderr.WriteLine($"lanternfall: {path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"lanternfall: the script cannot be read: {e.Message}");
+        }
+        return null;
+    }
+
     /// <summary>Every command of <paramref name="text"/>, checked; a bad line is a <see cref="ScriptError"/>.</summary>
     public static List<ScriptLine> Parse(string text)
     {
@@ -51,8 +69,15 @@ public static class ScriptParser
             case "mouse":
                 return DeviceLines.ParseMouse(number, line, args);
             case "raise":
-                Count(1);
+                // raise CHANNEL, or raise CHANNEL VALUE for a channel that carries one value.
+                if (args.Length is not (1 or 2))
+                    throw Bad("raise takes CHANNEL or CHANNEL VALUE");
                 return new ScriptLine(number, line, ScriptVerb.Raise, args);
+            case "click":
+                // The object's name is the rest of the line, so it may hold spaces ("Pause Main Menu").
+                if (args.Length == 0)
+                    throw Bad("click needs the name of a UI button's object");
+                return new ScriptLine(number, line, ScriptVerb.Click, [line["click".Length..].Trim()]);
             case "snapshot":
                 Count(0);
                 return new ScriptLine(number, line, ScriptVerb.Snapshot, args);
@@ -62,6 +87,12 @@ public static class ScriptParser
                 if (args.Length == 0)
                     throw Bad("screenshot needs a file");
                 return new ScriptLine(number, line, ScriptVerb.Screenshot, [line["screenshot".Length..].Trim()]);
+            case "warp":
+                Count(2);
+                foreach (var a in args)
+                    if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                        throw Bad($"warp needs two numbers, not \"{a}\"");
+                return new ScriptLine(number, line, ScriptVerb.Warp, args);
             default:
                 throw Bad($"unknown command \"{verb}\"");
         }

@@ -14,7 +14,9 @@ public enum ScriptVerb
     MouseButton,
     MouseScroll,
     Raise,
+    Click,
     Snapshot,
     Expect,
     Screenshot,
+    Warp,
 }

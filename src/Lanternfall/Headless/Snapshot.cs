@@ -13,6 +13,10 @@ public static class Snapshot
         new LevelSnapshot(),
         new AudioSnapshot(),
         new UiSnapshot(),
+        new InterfaceSnapshot(),
+        new BackgroundSnapshot(),
+        new PlayerSnapshot(),
+        new EnemySnapshot(),
     ];
 
     /// <summary>The snapshot as compact JSON text, on one line.</summary>

@@ -9,9 +9,14 @@ public sealed class UiSnapshot : ISnapshotSection
 {
     public void Write(GameRuntime runtime, JsonObject into)
     {
-        // Other interface sections add their own fields under "ui".
+        Of(into)["focus"] = UiSelection.Of(runtime)?.Selected?.Name;
+    }
+
+    /// <summary>The snapshot's "ui" object, made if no section has made it yet: interface sections add their fields there.</summary>
+    public static JsonObject Of(JsonObject into)
+    {
         if (into["ui"] is not JsonObject ui)
             into["ui"] = ui = new JsonObject();
-        ui["focus"] = UiSelection.Of(runtime)?.Selected?.Name;
+        return ui;
     }
 }

@@ -81,7 +81,9 @@ public sealed class DeviceTests
         t.Keyboard.Press(Key.B);
         t.Keyboard.Release(Key.B);
         t.Frame();
-        Assert.Equal((true, true, true), (t.Keyboard.WentDown(Key.B), t.Keyboard.IsDown(Key.B), t.Keyboard.WentUp(Key.B)));
+        Assert.Equal((true, true, false), (t.Keyboard.WentDown(Key.B), t.Keyboard.IsDown(Key.B), t.Keyboard.WentUp(Key.B)));
+        t.Frame();
+        Assert.Equal((false, false, true), (t.Keyboard.WentDown(Key.B), t.Keyboard.IsDown(Key.B), t.Keyboard.WentUp(Key.B)));
         t.Frame();
         Assert.Equal((false, false, false), (t.Keyboard.WentDown(Key.B), t.Keyboard.IsDown(Key.B), t.Keyboard.WentUp(Key.B)));
     }

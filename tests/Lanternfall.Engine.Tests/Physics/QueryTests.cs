@@ -90,6 +90,29 @@ public class QueryTests
         Assert.Equal(ny, result.Normal.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Box_cast_finds_a_body_at_rest_and_one_moved_by_its_placement(bool moved)
+    {
+        using var scene = Layout();
+        var (body, capsule) = scene.Body<CapsuleShape>("walker", new Vector2(40, 0), "Player", gravityScale: 0);
+        capsule.size = new Vector2(0.6f, 1);
+        scene.Steps(60);
+        if (moved)
+        {
+            body.Placement.Position = new Vector3(45, 0, 0);
+            scene.Steps(3);
+        }
+        float x = moved ? 45 : 40;
+
+        bool hit = scene.World.BoxCast(new Vector2(x + 2, 0), new Vector2(0.5f, 0.5f), 0, new Vector2(-1, 0), 3, scene.Mask("Player"), out var result);
+
+        Assert.True(hit);
+        Assert.Equal("walker", result.Object.Name);
+        Assert.Equal(1.45f, result.Distance, 0.05f);
+    }
+
     [Fact]
     public void Queries_see_a_body_where_the_last_step_left_it_and_new_shapes_at_once()
     {

@@ -1,8 +1,10 @@
 using System.Text;
 using Lanternfall.Engine.Platform;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Platform;
 
+[Collection(AloneCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-atomic-").FullName;
@@ -27,15 +29,26 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_stale_temporary_file_from_a_crash_is_overwritten_and_consumed()
+    public void Stale_temporary_files_from_a_crash_are_removed_and_fresh_ones_of_another_writer_kept()
     {
         var path = PathOf("data.sav");
-        File.WriteAllText(path + AtomicFile.TemporaryEnding, "half a sa");
+        File.WriteAllText(path, "save");
+        string[] stale = [path + AtomicFile.TemporaryEnding, path + ".123-abc" + AtomicFile.TemporaryEnding];
+        foreach (var s in stale)
+        {
+            File.WriteAllText(s, "half a sa");
+            File.SetLastWriteTimeUtc(s, DateTime.UtcNow - AtomicFile.StaleAfter - TimeSpan.FromSeconds(5));
+        }
+        var fresh = path + ".456-def" + AtomicFile.TemporaryEnding;
+        File.WriteAllText(fresh, "being written");
+        var unrelated = PathOf("other.sav.1-x" + AtomicFile.TemporaryEnding);
+        File.WriteAllText(unrelated, "not ours");
+        File.SetLastWriteTimeUtc(unrelated, DateTime.UtcNow - TimeSpan.FromHours(1));
 
-        AtomicFile.WriteAllText(path, "new");
+        Assert.Equal(2, AtomicFile.RemoveStaleTemporaries(path));
 
-        Assert.Equal("new", File.ReadAllText(path));
-        Assert.Equal(["data.sav"], Entries());
+        Assert.Equal(["data.sav", "data.sav.456-def.tmp", "other.sav.1-x.tmp"], Entries());
+        Assert.Equal("save", File.ReadAllText(path));
     }
 
     [Fact]
@@ -43,14 +56,76 @@ public sealed class AtomicFileTests : IDisposable
     {
         var path = PathOf("data.sav");
         File.WriteAllText(path, "previous save");
-        Directory.CreateDirectory(path + AtomicFile.TemporaryEnding);
+        var temporary = AtomicFile.TemporaryPathFor(path);
+        Directory.CreateDirectory(temporary);
 
-        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "new save"));
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "new save", temporary));
 
         Assert.Equal("previous save", File.ReadAllText(path));
         // The blocking folder is not ours to remove, and nothing else was left behind.
-        Assert.Equal(["data.sav", "data.sav.tmp"], Entries());
-        Assert.True(Directory.Exists(path + AtomicFile.TemporaryEnding));
+        Assert.Equal(["data.sav", Path.GetFileName(temporary)], Entries());
+        Assert.True(Directory.Exists(temporary));
+    }
+
+    [Fact]
+    public void Each_write_has_its_own_temporary_file_beside_the_target()
+    {
+        var path = PathOf("data.sav");
+        string a = AtomicFile.TemporaryPathFor(path), b = AtomicFile.TemporaryPathFor(path);
+        Assert.NotEqual(a, b);
+        Assert.All([a, b], t => Assert.Equal(folder, Path.GetDirectoryName(t)));
+        Assert.All([a, b], t => Assert.StartsWith(path + ".", t));
+        Assert.All([a, b], t => Assert.EndsWith(AtomicFile.TemporaryEnding, t));
+    }
+
+    [Fact]
+    public async Task Two_writers_saving_into_one_folder_at_once_never_leave_an_empty_or_torn_file()
+    {
+        var path = PathOf("data.sav");
+        // Long texts, so that a write takes long enough for the other writer to cut in.
+        string[] texts = [new string('a', 200_000), new string('b', 150_000)];
+        AtomicFile.WriteAllText(path, texts[0]);
+        using var stop = new CancellationTokenSource();
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var writers = texts.Select(text => Task.Run(() =>
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                try
+                {
+                    AtomicFile.WriteAllText(path, text);
+                }
+                catch (Exception e)
+                {
+                    failures.Enqueue($"write failed: {e.Message}");
+                }
+            }
+        })).ToArray();
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                string seen;
+                try
+                {
+                    seen = File.ReadAllText(path);
+                }
+                catch (IOException)
+                {
+                    continue;
+                }
+                if (!texts.Contains(seen))
+                    failures.Enqueue($"read a file of {seen.Length} characters that neither writer wrote");
+            }
+        });
+
+        await Task.WhenAll(writers);
+        await stop.CancelAsync();
+        await reader;
+
+        Assert.Empty(failures);
+        Assert.Contains(File.ReadAllText(path), texts);
+        Assert.Equal(["data.sav"], Entries());
     }
 
     [Fact]

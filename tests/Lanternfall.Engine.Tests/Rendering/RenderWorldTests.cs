@@ -79,6 +79,42 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal([new Vector2(1.75f, 0.5f), new Vector2(0.25f, 0)], items.Select(i => i.TextureOffset));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 16f, 8f)]      // no tiling: the sprite once
+    [InlineData(64f, 0f, 1f, 64f, 8f)]     // four pictures wide, the sprite's own height
+    [InlineData(64f, 24f, 2f, 128f, 48f)]  // and scaled by the object, like any sprite
+    public void A_tiled_visual_covers_its_own_area_with_the_repeating_picture(float tw, float th, float scale, float w, float h)
+    {
+        var strip = new Sprite { size = new(16, 8) };
+        var v = Visual("strip", Vector3.Zero, 0, strip, scaleX: scale);
+        v.Placement.LocalScale = new(scale, scale, 1);
+        v.tiledSize = new(tw, th);
+        var items = new List<DrawItem>();
+
+        runtime.Rendering.List(items);
+
+        var item = Assert.Single(items);
+        Assert.Equal((w, h), (item.Width, item.Height));
+        Assert.Equal(new Vector2(tw > 0 ? tw : 16, th > 0 ? th : 8), item.SourceSize);
+        // Centred on the object like the sprite itself would be.
+        Assert.Equal((160 - w / 2, 90 - h / 2), (item.X, item.Y));
+    }
+
+    [Fact]
+    public void A_tiled_visual_wider_than_the_picture_is_kept_while_any_of_it_is_on_screen()
+    {
+        var strip = new Sprite { size = new(16, 8) };
+        // Its own 16 pixels would lie wholly off the right edge; its tiled area reaches back onto the picture.
+        var v = Visual("strip", new Vector3(20, 0, 0), 0, strip);
+        var items = new List<DrawItem>();
+        runtime.Rendering.List(items);
+        Assert.Empty(items);
+
+        v.tiledSize = new(800, 0);
+        runtime.Rendering.List(items);
+        Assert.Single(items);
+    }
+
     // The list is kept sorted between frames; changed orders, joins and leaves must still show the next frame.
     [Fact]
     public void The_order_follows_changes_of_sorting_order_and_of_who_is_drawn()

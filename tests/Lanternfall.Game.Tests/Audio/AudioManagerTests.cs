@@ -107,7 +107,7 @@ public class AudioManagerTests
 
         Assert.Equal(decibels, Assert.Single(reported), 4);
         Assert.Equal(slider, (reported[0] + 80) / 100, 4);
-        Assert.Equal(SoundMixer.DecibelsToGain(decibels) , game.Music.Gain, 4);
+        Assert.Equal(SoundMixer.DecibelsToGain(decibels), game.Music.Gain, 4);
     }
 
     [Fact]

@@ -20,7 +20,9 @@ public sealed class PhysicsCheckTests
         var capsule = o.AddComponent<CapsuleShape>();
         capsule.size = new Vector2(1, 2);
         capsule.offset = new Vector2(0, 1);
+        // Only its Move value is read here; switched off, it stays a holder of that value.
         var controller = o.AddComponent<PlayerController>();
+        controller.Enabled = false;
         var check = o.AddComponent<PhysicsCheck>();
         check.isPlayer = true;
         check.manual = manual;

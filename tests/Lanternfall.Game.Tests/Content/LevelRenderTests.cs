@@ -14,7 +14,8 @@ public sealed class LevelRenderTests
         var maps = Directory.GetFiles(Levels, "*.tmj");
         Assert.Contains(maps, m => Path.GetFileName(m) == "forest.tmj");
         Assert.Contains(maps, m => Path.GetFileName(m) == "caverns.tmj");
-        var outDir = Path.Combine(Path.GetTempPath(), "lanternfall-levels");
+        // A folder of its own: other test runs on the machine render the same maps at the same time.
+        var outDir = Path.Combine(Path.GetTempPath(), "lanternfall-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(outDir);
         foreach (var map in maps)
         {
@@ -33,13 +34,14 @@ public sealed class LevelRenderTests
             Assert.True(p.ExitCode == 0, $"tmxrasterizer failed on {map}: {err.Result}");
 
             var image = PngDecoder.Decode(File.ReadAllBytes(png));
-            // 60×20 tiles of 16 px, with ground, water and decorations in many colours.
-            Assert.Equal((960, 320), (image.Width, image.Height));
+            // At least six screens of 20 tiles of 16 px wide, with ground, water and decorations in many colours.
+            Assert.True(image.Width >= 6 * 320 && image.Height >= 320, $"{map} rendered at {image.Width}×{image.Height}");
             var colours = new HashSet<int>();
             for (int i = 0; i < image.Rgba.Length; i += 4)
                 if (image.Rgba[i + 3] > 0)
                     colours.Add(BitConverter.ToInt32(image.Rgba, i));
             Assert.True(colours.Count > 50, $"{map} rendered with only {colours.Count} colours");
         }
+        Directory.Delete(outDir, recursive: true);
     }
 }

@@ -33,7 +33,7 @@ public sealed class LevelTests
         var pickup = chest.GetComponent<Chest>()!.huiyidianxie;
         Assert.Equal(("HuiyidianXie", false), (pickup.Name, pickup.ActiveSelf));
         Assert.Same(chest, pickup.Parent);
-        Assert.Equal(new Vector3(4, -4, 0), chest.Placement.Position);
+        Assert.Equal(new Vector3(70, 8, 0), chest.Placement.Position);
 
         var save = Named(game, "SavePoint").GetComponent<SavePoint>()!;
         Assert.Equal("interactable", save.Object.Tag);
@@ -47,14 +47,17 @@ public sealed class LevelTests
         Assert.Same(game.Asset<SceneLoadEventSO>("loadRequest"), teleport.loadEventSO);
 
         Assert.Equal("CameraBounds", game.Runtime.FindWithTag("边界限制")!.Name);
-        Assert.Equal(("Water", "Water"), (Named(game, "Water").Tag, Named(game, "Water").LayerName));
+        var water = game.Runtime.Objects.Where(o => o.Name == "Water" && o.Scene.Name == game.Scene).ToList();
+        Assert.Equal(3, water.Count);
+        Assert.All(water, w => Assert.Equal(("Water", "Water"), (w.Tag, w.LayerName)));
         Assert.Equal(3, new[] { "MovingPlatform", "PlatformStart", "PlatformEnd" }.Select(n => Named(game, n)).Count());
 
         var items = new List<DrawItem>();
         game.Runtime.Rendering.List(items);
         // The whole width of the picture has ground: 20 columns of grass and 20 of earth below it at least.
         Assert.True(items.Count(i => i.Sprite?.image == "levels/tileset.png") >= 40, "the start area shows the map's tiles");
-        Assert.Contains(items, i => i.Sprite == game.Asset<Sprite>("chestClosed"));
+        // The chest stands further on, out of the first picture: it shows its closed look.
+        Assert.Same(game.Asset<Sprite>("chestClosed"), Named(game, "Chest").GetComponent<SpriteVisual>()!.sprite);
     }
 
     // Feet on the ground: the cell at the feet is clear in every solid layer and the cell below is filled in one.

@@ -19,17 +19,18 @@ public sealed class KeyboardFeedTests
     }
 
     // (queued presses, keys down now) per frame, and whether the game sees A (down, went down, went up) that frame.
-    public static TheoryData<string, bool[], bool[], string> Frames => new()
+    public static TheoryData<string, int[], bool[], string> Frames => new()
     {
-        { "tap within one frame", [true, false], [false, false], "DPU,---" },
-        { "hold over frames", [true, false, false], [true, true, false], "DP-,D--,--U" },
-        { "down without a queued press", [false, false], [true, false], "DP-,--U" },
-        { "tap while held changes nothing", [true, true], [true, true], "DP-,D--" },
+        { "tap within one frame", [1, 0], [false, false], "DP-,--U" },
+        { "hold over frames", [1, 0, 0], [true, true, false], "DP-,D--,--U" },
+        { "down without a queued press", [0, 0], [true, false], "DP-,--U" },
+        { "released and pressed again between frames", [1, 1, 0, 0], [true, true, true, true], "DP-,--U,DP-,D--" },
+        { "double tap within one frame", [2, 0, 0, 0, 0], [false, false, false, false, false], "DP-,--U,DP-,--U,---" },
     };
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void Presses_between_frames_reach_the_game_once_and_are_released_once(string _, bool[] queued, bool[] down, string expected)
+    public void Presses_between_frames_reach_the_game_each_once_and_are_released_once(string _, int[] queued, bool[] down, string expected)
     {
         using var fx = new TestContent();
         var feed = new KeyboardFeed();
@@ -37,7 +38,7 @@ public sealed class KeyboardFeedTests
         var seen = new List<string>();
         for (int f = 0; f < queued.Length; f++)
         {
-            if (queued[f])
+            for (int q = 0; q < queued[f]; q++)
                 feed.NotePressed(KeyboardKey.A);
             bool now = down[f];
             feed.Apply(kb, k => k == KeyboardKey.A && now);

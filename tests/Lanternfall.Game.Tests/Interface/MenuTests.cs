@@ -121,7 +121,7 @@ public sealed class MenuTests
     public void The_three_buttons_show_distinct_looks_for_normal_selected_and_pressed()
     {
         using var game = new GameSession().AtMenu();
-        var buttons = game.Runtime.Objects.Select(o => o.GetComponent<UiButton>()).OfType<UiButton>().ToList();
+        var buttons = game.Runtime.Objects.Where(o => o.Scene.Name == "Menu").Select(o => o.GetComponent<UiButton>()).OfType<UiButton>().ToList();
         Assert.Equal(["New Game", "Continue", "Quit"], buttons.Select(b => b.text));
         Assert.All(buttons, b => Assert.Equal(3, new[] { b.normalColor, b.selectedColor, b.pressedColor }.Distinct().Count()));
         Assert.Equal([UiLook.Selected, UiLook.Normal, UiLook.Normal], buttons.Select(b => b.Look));

@@ -119,6 +119,10 @@ public sealed class SaveAndLoadTests
         { "null", "null"u8.ToArray() },
         { "cut short", "{\"sceneToSave\":\"{\\\"sceneType\\\":0,"u8.ToArray() },
         { "not an object", "[1,2]"u8.ToArray() },
+        { "a lone surrogate in the scene text", "{\"sceneToSave\":\"\\ud800\",\"characterPosDict\":{},\"floatSavedData\":{}}"u8.ToArray() },
+        { "a lone surrogate in a key", "{\"characterPosDict\":{\"\\udfff\":{\"x\":1.0,\"y\":2.0,\"z\":0.0}}}"u8.ToArray() },
+        { "a position no location holds", "{\"characterPosDict\":{\"p\":{\"x\":1e39,\"y\":2.0,\"z\":0.0}}}"u8.ToArray() },
+        { "larger than any save", [.. Enumerable.Repeat((byte)' ', SaveFileFormat.MaxFileBytes), .. "{}"u8.ToArray()] },
     };
 
     [Theory]
@@ -129,14 +133,24 @@ public sealed class SaveAndLoadTests
         Directory.CreateDirectory(Path.Combine(folder, "SAVE DATA"));
         File.WriteAllBytes(Path.Combine(folder, "SAVE DATA", "data.sav"), content);
 
-        using var game = new GameSession(folder).AtMenu();
+        var kept = Path.Combine(folder, "SAVE DATA", "data.sav.bad");
+        File.WriteAllText(kept, "an older rejected file");
 
-        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("data.sav", StringComparison.Ordinal));
-        Assert.Empty(DataManager.instance.Record.characterPosDict);
-        Assert.Null(DataManager.instance.Record.sceneToSave);
-        game.Asset<VoidEventSO>("newGame").RaiseEvent();
-        game.RunUntil(() => game.Scene == "Forest");
-        Assert.False(string.IsNullOrEmpty(what));
+        using (var game = new GameSession(folder).AtMenu())
+        {
+            Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("data.sav", StringComparison.Ordinal));
+            Assert.Empty(DataManager.instance.Record.characterPosDict);
+            Assert.Null(DataManager.instance.Record.sceneToSave);
+            game.Asset<VoidEventSO>("newGame").RaiseEvent();
+            game.RunUntil(() => game.Scene == "Forest");
+            // The first save moves the rejected file aside instead of replacing it.
+            Assert.Equal(content, File.ReadAllBytes(Path.Combine(folder, "SAVE DATA", "data.sav")));
+            game.Asset<VoidEventSO>("saveData").RaiseEvent();
+            Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("kept as", StringComparison.Ordinal) && l.Contains(kept, StringComparison.Ordinal));
+        }
+        Assert.True(content.SequenceEqual(File.ReadAllBytes(kept)), $"{what}: the rejected file was not kept");
+        Assert.Equal("an older rejected file", File.ReadAllText(kept + ".1"));
+        Assert.NotNull(SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder, "SAVE DATA", "data.sav"))).sceneToSave);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -149,9 +163,9 @@ public sealed class SaveAndLoadTests
         game.Asset<VoidEventSO>("saveData").RaiseEvent();
         var before = File.ReadAllText(game.SavePath);
 
-        // A folder where the writer puts its temporary file makes the next write fail part-way.
-        Directory.CreateDirectory(game.SavePath + Engine.Platform.AtomicFile.TemporaryEnding);
-        player.Value = 2;
+        // A value no save file can hold fails the next save (a write failing part-way is the file
+        // writer's own test).
+        player.Value = float.NaN;
         game.Asset<VoidEventSO>("saveData").RaiseEvent();
 
         Assert.Contains(game.Runtime.Log.Lines, l => l.StartsWith("save failed", StringComparison.Ordinal));

@@ -51,10 +51,10 @@ public class SaveFileFormatTests
     public static TheoryData<string, Data> RoundTripRecords()
     {
         var awkward = new Data { sceneToSave = "" };
-        awkward.characterPosDict[""] = new SerializeVector3(new Vector3(-0f, float.Epsilon, float.MaxValue));
-        awkward.characterPosDict["quote\"back\\slash\ttab\u0001é漢"] = new SerializeVector3(new Vector3(0.1f, -1e-7f, 123456789f));
-        awkward.floatSavedData["health"] = float.MinValue;
-        awkward.floatSavedData["power"] = 16777217f;
+        awkward.characterPosDict[""] = new SerializeVector3(new Vector3(-0f, float.Epsilon, SaveFileFormat.MaxMagnitude));
+        awkward.characterPosDict["quote\"back\\slash\ttab\u0001é漢"] = new SerializeVector3(new Vector3(0.1f, -1e-7f, 987654.3f));
+        awkward.floatSavedData["health"] = -SaveFileFormat.MaxMagnitude;
+        awkward.floatSavedData["power"] = 999999.94f;
         awkward.floatSavedData["x"] = 3.4e-38f;
 
         var sceneOnly = new Data();
@@ -197,6 +197,7 @@ public class SaveFileFormatTests
         { "two objects", "{}{}", "cut short" },
         { "a trailing comma", """{"floatSavedData":{"a":1,}}""", "cut short" },
         { "a comment", "{/*note*/}", "cut short" },
+        { "damage on the second line", "{\n\"floatSavedData\":}", "at line 2, column 18" },
         { "positions as an array", """{"characterPosDict":[]}""", "characterPosDict" },
         { "scene text as a number", """{"sceneToSave":5}""", "sceneToSave" },
         { "a number as text", """{"floatSavedData":{"ahealth":"1"}}""", "\"ahealth\"" },
@@ -204,6 +205,13 @@ public class SaveFileFormatTests
         { "a position that is not an object", """{"characterPosDict":{"p":5}}""", "\"p\"" },
         { "a coordinate that is not a number", """{"characterPosDict":{"p":{"x":true}}}""", "\"x\"" },
         { "a coordinate beyond the float range", """{"characterPosDict":{"p":{"y":-4e38}}}""", "range" },
+        { "a coordinate no location can hold", """{"characterPosDict":{"p":{"x":1e30}}}""", "range" },
+        { "health no character can hold", """{"floatSavedData":{"ahealth":-2e6}}""", "range" },
+        { "a lone surrogate in the scene text", """{"sceneToSave":"\ud800"}""", "Unicode" },
+        { "a lone surrogate in a position key", """{"characterPosDict":{"\udc00p":{"x":1}}}""", "Unicode" },
+        { "a lone surrogate in a number key", """{"floatSavedData":{"a\ud800health":1}}""", "Unicode" },
+        { "a lone surrogate in a member name", """{"\ud800":1}""", "Unicode" },
+        { "a reversed surrogate pair", """{"sceneToSave":"\udc00\ud800"}""", "Unicode" },
     };
 
     [Theory]

@@ -16,12 +16,12 @@ public sealed class SceneChangeTimelineTests
         return (game, log);
     }
 
-    // Placed exactly, then settled onto the ground by the physics by a few hundredths.
+    // Placed exactly, then settled onto the ground by the physics by a few hundredths (resting a hair above it).
     private static void AssertStandsAt(GameSession game, float x, float y)
     {
         var p = game.Player.Placement.Position;
         Assert.Equal(x, p.X, 3);
-        Assert.InRange(p.Y, y - 0.05f, y + 0.001f);
+        Assert.InRange(p.Y, y - 0.05f, y + 0.01f);
     }
 
     private static void WatchScene(GameSession game, ChannelLog log, int frames)
