@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
         var placement = body.Placement;
         placement.Position = new Vector3(to.X, to.Y, placement.Position.Z);
         body.SyncedPosition = placement.Position.Flat();
+        body.SyncedChain = placement.ChainStamp;
     }
 
     private TileGridShape? CellsIn(Vector2 lo, Vector2 hi, int mask)
