@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld
         var size = (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
         if (size.X <= 0 || size.Y <= 0)
             return;
+        // The cast's box is made on the first step of each body size, while it joins or changes shape, not
+        // in the middle of play when it first moves fast.
+        BoxProxy(Vector2.Abs(size) * 0.5f);
         // The library adds gravity to the velocity before it moves the body.
         var pull = made.IgnoreGravity ? Vector2.Zero : world.Gravity.ToEngine() * dt;
         var velocity = made.LinearVelocity.ToEngine() + pull;
