@@ -20,8 +20,12 @@ public static class ScaleProbe
 {
     private static readonly int[] Counts = [0, 100, 1000, 10000];
 
-    // Components of the player's object that make it the player rather than a character.
-    private static readonly HashSet<string> PlayerOnly = ["PlayerController", "DataDefinition"];
+    // What makes the player's object the player rather than a character: its save identity, its input and
+    // what serves them (the controller, its animation driver, the children it switches, the prompt).
+    private static readonly HashSet<string> PlayerOnly = ["DataDefinition", "PlayerController", "PlayerAnimation", "ChildSwitch", "ChildSounds"];
+    private static readonly HashSet<string> PlayerOnlyChildren = ["sign"];
+    // The player's own wiring (to its controller, the health bar and the game-over channel) and its role.
+    private static readonly HashSet<string> PlayerOnlyFields = ["OnHealthChange", "OnTakeDamage", "onDie", "isPlayer"];
 
     public static void Run()
     {
@@ -47,12 +51,17 @@ public static class ScaleProbe
         var persistent = runtime.Scenes.Loaded.First(s => s.Name == "Persistent");
         var scene = runtime.Content.ReadScene(persistent.Guid);
         var player = scene.Objects.First(o => o.Tag == "Player");
-        // What stays must not look for the player's parts either.
-        var components = player.Components.Where(c => !PlayerOnly.Contains(c.Type.Name))
-            .Select(c => c with { Fields = c.Fields.Where(f => f.Field.Name != "isPlayer").ToList() })
+        var objects = scene.Objects
+            .Where(o => o == player || (o.ParentId == player.Id && !PlayerOnlyChildren.Contains(o.Id)))
+            .Select(o => o with
+            {
+                Components = o.Components.Where(c => !PlayerOnly.Contains(c.Type.Name))
+                    .Select(c => c with { Fields = c.Fields.Where(f => !PlayerOnlyFields.Contains(f.Field.Name)).ToList() })
+                    .ToList(),
+            })
             .ToList();
-        var character = player with { Id = "character", Name = "Character", Tag = "Untagged", ParentId = null, Components = components };
-        return new SceneBlueprint("character", "", scene.File, [character]);
+        objects[0] = objects[0] with { Name = "Character", Tag = "Untagged" };
+        return new SceneBlueprint("character", "", scene.File, objects);
     }
 
     private sealed class ScaleRun(GameRuntime runtime, SceneBlueprint character)

@@ -33,9 +33,8 @@ public abstract class BodyShape : BehaviourComponent
     internal nkast.Aether.Physics2D.Common.Vector2 PlacedBodyPosition;
     internal float PlacedBodyAngle;
     internal bool Carried;
-    /// <summary>The trigger contacts this shape is in now, in no order.</summary>
-    // Made with room, so that a shape's first contacts cost no memory in play.
-    internal readonly List<TriggerPair> Pairs = new(4);
+    /// <summary>The first of the trigger contacts this shape is in now (they are linked through each other).</summary>
+    internal TriggerPair? FirstPair;
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;

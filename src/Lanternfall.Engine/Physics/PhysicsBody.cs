@@ -38,6 +38,11 @@ public sealed class PhysicsBody : BehaviourComponent
     // The chain stamp of the object's placement when the body and the object last agreed.
     internal long SyncedChain = -1;
     internal bool MassDirty;
+    // The box around the solid shapes in the body's frame, turned by SolidBoxAngle; stale once the shapes change.
+    internal nkast.Aether.Physics2D.Collision.AABB SolidBox;
+    internal float SolidBoxAngle;
+    internal bool HasSolidBox;
+    internal bool SolidBoxStale = true;
     internal bool HasMove;
     internal Vector2 MoveTarget;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;

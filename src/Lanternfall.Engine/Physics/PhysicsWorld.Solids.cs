@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     private void KeepOutOfSolids(PhysicsBody body, float dt)
     {
         var made = body.Aether!;
-        if (body.kind != BodyKind.Dynamic || !SolidBox(made, out var box))
+        if (body.kind != BodyKind.Dynamic || !SolidBox(body, made, out var box))
             return;
         var centre = box.Center.ToEngine() + made.Position.ToEngine();
         var size = (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
     {
         body.CheckInside = false;
         var made = body.Aether!;
-        if (body.kind != BodyKind.Dynamic || grids.Count == 0 || !SolidBox(made, out var box))
+        if (body.kind != BodyKind.Dynamic || grids.Count == 0 || !SolidBox(body, made, out var box))
             return;
         int mask = (int)Matrix.RowOf(body.Object.Layer);
         Vector2 lo = (box.LowerBound + made.Position).ToEngine(), hi = (box.UpperBound + made.Position).ToEngine();
@@ -133,7 +133,23 @@ public sealed partial class PhysicsWorld
     /// The box around a body's solid (non-trigger) fixtures as they are turned now, relative to the body's
     /// position: its size stays the same to the bit while the body travels, so casts reuse one box.
     /// </summary>
-    private static bool SolidBox(Body made, out AABB box)
+    // The box changes only with the body's shapes (which mark its mass for spreading) or its turn, so it is
+    // kept between steps.
+    private static bool SolidBox(PhysicsBody body, Body made, out AABB box)
+    {
+        if (!body.SolidBoxStale && body.SolidBoxAngle == made.Rotation)
+        {
+            box = body.SolidBox;
+            return body.HasSolidBox;
+        }
+        body.HasSolidBox = MeasureSolidBox(made, out box);
+        body.SolidBox = box;
+        body.SolidBoxAngle = made.Rotation;
+        body.SolidBoxStale = false;
+        return body.HasSolidBox;
+    }
+
+    private static bool MeasureSolidBox(Body made, out AABB box)
     {
         box = default;
         bool any = false;

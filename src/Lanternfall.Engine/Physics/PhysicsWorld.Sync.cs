@@ -135,6 +135,8 @@ public sealed partial class PhysicsWorld
 
     private void MarkMassDirty(PhysicsBody body)
     {
+        // Whatever changes the mass changes the shapes, and so the box around them.
+        body.SolidBoxStale = true;
         if (body.MassDirty)
             return;
         body.MassDirty = true;

@@ -81,12 +81,14 @@ public sealed partial class PhysicsWorld
     // A shape that goes away while touching ends its contacts; they are told with the next step's notices.
     private void EndPairsOf(BodyShape shape)
     {
-        while (shape.Pairs.Count > 0)
+        // Oldest first, as the contacts began.
+        for (var p = TriggerPair.OldestOf(shape); p is not null;)
         {
-            var p = shape.Pairs[^1];
+            var newer = p.NewerOf(shape);
             Unpair(p);
             deadPairs++;
             gone.Add(p);
+            p = newer;
         }
     }
 

@@ -32,6 +32,10 @@ public sealed partial class TileGridShape : BodyShape
     public bool[] solid = [];
 
     private bool[]? keptSolid;
+    private long gridStamp = -1;
+    private (int W, int H, float Cell, Vector2 Origin) gridLayout;
+    private Matrix3x2 toGrid, toWorld;
+    private bool gridUsable;
     private (int W, int H, float Cell, Vector2 Origin) keptLayout;
 
     /// <summary>Replaces the cells; the outlines are traced again before the next step.</summary>
@@ -81,13 +85,23 @@ public sealed partial class TileGridShape : BodyShape
     private Vector2 CornerAt(int x, int y) => origin + new Vector2(x * cellSize, (y - height) * cellSize);
 
     // Queries work in grid units: x from the left edge, y up from the bottom edge, one unit per cell.
+    // Kept while neither the placement chain nor the layout changes: every query asks for them.
     private bool ToGrid(out Matrix3x2 worldToGrid, out Matrix3x2 gridToWorld)
     {
-        var w = Placement.WorldMatrix;
-        var local = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42);
-        var bottomLeft = origin - new Vector2(0, height * cellSize);
-        gridToWorld = Matrix3x2.CreateScale(cellSize) * Matrix3x2.CreateTranslation(bottomLeft) * local;
-        return Matrix3x2.Invert(gridToWorld, out worldToGrid) && width > 0 && height > 0 && cellSize > 0;
+        long stamp = Placement.ChainStamp;
+        var layout = (width, height, cellSize, origin);
+        if (stamp != gridStamp || layout != gridLayout)
+        {
+            var w = Placement.WorldMatrix;
+            var local = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42);
+            var bottomLeft = origin - new Vector2(0, height * cellSize);
+            toWorld = Matrix3x2.CreateScale(cellSize) * Matrix3x2.CreateTranslation(bottomLeft) * local;
+            gridUsable = Matrix3x2.Invert(toWorld, out toGrid) && width > 0 && height > 0 && cellSize > 0;
+            (gridStamp, gridLayout) = (stamp, layout);
+        }
+        worldToGrid = toGrid;
+        gridToWorld = toWorld;
+        return gridUsable;
     }
 
     private bool SolidUp(int x, int y) => IsSolid(x, height - 1 - y);

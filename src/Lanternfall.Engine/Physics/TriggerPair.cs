@@ -15,37 +15,61 @@ internal sealed class TriggerPair
     /// <summary>Its beginning has been told, so its end must be told too.</summary>
     public bool Told;
 
-    // Where it stands in the pair lists of A and of B.
-    public int SlotInA;
-    public int SlotInB;
+    // The pair is linked into a list of each of its shapes' pairs, through these links, so that a shape's
+    // pairs are found without a search and kept without allocating.
+    private TriggerPair? nextOfA, previousOfA, nextOfB, previousOfB;
 
     /// <summary>Enters the pair into the pair lists of both shapes.</summary>
     public void Link()
     {
-        SlotInA = A.Pairs.Count;
-        A.Pairs.Add(this);
-        SlotInB = B.Pairs.Count;
-        B.Pairs.Add(this);
+        (nextOfA, previousOfA) = (A.FirstPair, null);
+        SetPrevious(A.FirstPair, A, this);
+        A.FirstPair = this;
+        (nextOfB, previousOfB) = (B.FirstPair, null);
+        SetPrevious(B.FirstPair, B, this);
+        B.FirstPair = this;
     }
 
-    /// <summary>Takes the pair out of both shapes' pair lists, swapping the last one into its place.</summary>
+    /// <summary>Takes the pair out of both shapes' pair lists.</summary>
     public void Unlink()
     {
-        Take(A, SlotInA);
-        Take(B, SlotInB);
+        Take(A, previousOfA, nextOfA);
+        Take(B, previousOfB, nextOfB);
+        nextOfA = previousOfA = nextOfB = previousOfB = null;
     }
 
-    private static void Take(BodyShape owner, int slot)
+    /// <summary>The oldest of <paramref name="shape"/>'s pairs (new ones are linked in at the front).</summary>
+    public static TriggerPair? OldestOf(BodyShape shape)
     {
-        var list = owner.Pairs;
-        var last = list[^1];
-        list[slot] = last;
-        // The moved pair may hold the owner on either side (a shape never pairs with itself).
-        if (last.A == owner)
-            last.SlotInA = slot;
+        var p = shape.FirstPair;
+        while (p is not null && (p.A == shape ? p.nextOfA : p.nextOfB) is { } next)
+            p = next;
+        return p;
+    }
+
+    /// <summary>The pair of <paramref name="shape"/> that began after this one, or null.</summary>
+    public TriggerPair? NewerOf(BodyShape shape) => shape == A ? previousOfA : previousOfB;
+
+    private static void Take(BodyShape owner, TriggerPair? previous, TriggerPair? next)
+    {
+        if (previous is null)
+            owner.FirstPair = next;
+        else if (previous.A == owner)
+            previous.nextOfA = next;
         else
-            last.SlotInB = slot;
-        list.RemoveAt(list.Count - 1);
+            previous.nextOfB = next;
+        SetPrevious(next, owner, previous);
+    }
+
+    // A shape never pairs with itself, so the owner is on exactly one side of each pair in its list.
+    private static void SetPrevious(TriggerPair? pair, BodyShape owner, TriggerPair? previous)
+    {
+        if (pair is null)
+            return;
+        if (pair.A == owner)
+            pair.previousOfA = previous;
+        else
+            pair.previousOfB = previous;
     }
 
     /// <summary>The key of two shapes, the same whichever comes first.</summary>

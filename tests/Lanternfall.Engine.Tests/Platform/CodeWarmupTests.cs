@@ -2,6 +2,9 @@ using Lanternfall.Engine.Platform;
 
 namespace Lanternfall.Engine.Tests.Platform;
 
+// Run alone: preparing all methods on another thread must not overlap the tests that count allocations.
+[CollectionDefinition(nameof(CodeWarmupTests), DisableParallelization = true)]
+[Collection(nameof(CodeWarmupTests))]
 public class CodeWarmupTests
 {
     // The warm-up runs beside play: whatever it meets (generic types, interfaces, test code), it must finish.
