@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         Matrix = settings.Matrix;
         appliedMatrixVersion = Matrix.Version;
         world = new World(settings.Gravity.ToAether());
+        ReadyContactPool();
     }
 
     /// <summary>Which layers collide; changes apply before the next step.</summary>
