@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld
         var size = (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
         if (size.X <= 0 || size.Y <= 0)
             return;
+        // The cast's box is made on the first step of each body size, while it joins or changes shape, not
+        // in the middle of play when it first moves fast.
+        BoxProxy(Vector2.Abs(size) * 0.5f);
         // The library adds gravity to the velocity before it moves the body.
         var pull = made.IgnoreGravity ? Vector2.Zero : world.Gravity.ToEngine() * dt;
         var velocity = made.LinearVelocity.ToEngine() + pull;
@@ -115,6 +118,7 @@ public sealed partial class PhysicsWorld
         var placement = body.Placement;
         placement.Position = new Vector3(to.X, to.Y, placement.Position.Z);
         body.SyncedPosition = placement.Position.Flat();
+        body.SyncedChain = placement.ChainStamp;
     }
 
     private TileGridShape? CellsIn(Vector2 lo, Vector2 hi, int mask)

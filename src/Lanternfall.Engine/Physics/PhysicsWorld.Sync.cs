@@ -373,9 +373,9 @@ public sealed partial class PhysicsWorld
                 continue;
             var placement = body.Placement;
             var p = made.Position;
-            body.StepFrom = body.SyncedPosition;
             bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
             bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
+            body.StepFrom = body.SyncedPosition;
             if (!moves && !turns)
                 continue;
             MarkCarriedShapes(body);

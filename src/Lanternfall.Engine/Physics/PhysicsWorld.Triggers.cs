@@ -7,13 +7,17 @@ public sealed partial class PhysicsWorld
 {
     private enum Notice { Begins, Stays, Ends }
 
-    private readonly Dictionary<(long, long), TriggerPair> pairs = [];
-    private readonly List<TriggerPair> livePairs = [];
-    private readonly List<TriggerPair> begun = [];
-    private readonly List<TriggerPair> lasting = [];
-    private readonly List<TriggerPair> ended = [];
-    private readonly List<TriggerPair> gone = [];
-    private readonly Stack<TriggerPair> pairPool = new();
+    // Room for this many trigger contacts at once is made with the world, so that the first contacts of a
+    // level in play (an enemy's hit box meeting a wall, say) need no memory of their own.
+    private const int PairsAhead = 64;
+
+    private readonly Dictionary<(long, long), TriggerPair> pairs = new(PairsAhead);
+    private readonly List<TriggerPair> livePairs = new(PairsAhead);
+    private readonly List<TriggerPair> begun = new(PairsAhead);
+    private readonly List<TriggerPair> lasting = new(PairsAhead);
+    private readonly List<TriggerPair> ended = new(PairsAhead);
+    private readonly List<TriggerPair> gone = new(PairsAhead);
+    private readonly Stack<TriggerPair> pairPool = MakePool();
     // Pairs ended by a shape's removal that are still in the live list until the next scan.
     private int deadPairs;
 
@@ -86,6 +90,14 @@ public sealed partial class PhysicsWorld
             gone.Add(p);
             p = newer;
         }
+    }
+
+    private static Stack<TriggerPair> MakePool()
+    {
+        var pool = new Stack<TriggerPair>(PairsAhead);
+        for (int i = 0; i < PairsAhead; i++)
+            pool.Push(new TriggerPair());
+        return pool;
     }
 
     private void Unpair(TriggerPair p)

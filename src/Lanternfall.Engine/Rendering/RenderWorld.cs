@@ -64,7 +64,8 @@ public sealed class RenderWorld
             // A tiled visual repeats its picture over its own area instead of showing it once.
             var area = s.TiledArea(sprite);
             float w = area.X * MathF.Abs(scale.X), h = area.Y * MathF.Abs(scale.Y);
-            bool flip = s.flipX ^ (scale.X < 0);
+            // A negative scale mirrors, and so does a half turn about the vertical axis.
+            bool flip = s.flipX ^ (scale.X < 0) ^ (s.Placement.Right.X < 0);
             float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
             float x = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f - pivotX * w;
             float y = RenderSettings.VirtualHeight / 2f - (p.Y - cam.Y) * ppu - (1 - sprite.pivot.Y) * h;
