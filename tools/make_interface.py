@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Draws the interface and background art of Lanternfall by code: the stat bar frame, the settings and
 panel buttons (content/art/interface.png) and the background layers of the locations
-(content/art/backgrounds.png: each layer 960x320, the size of a location, repeating seamlessly from its
-right edge to its left). Only the standard library; the same output on every run.
+(content/art/backgrounds.png: each layer 512x512, repeating seamlessly from its right edge to its left, so
+that a layer repeated along a whole location shows no seam). Only the standard library; the same output on every run.
 
     python3 tools/make_interface.py
 """
@@ -12,7 +12,7 @@ import random
 
 from make_tileset import Canvas, hexc, shade, ROOT
 
-LAYER_W, LAYER_H = 960, 320
+LAYER_W, LAYER_H = 512, 512
 
 # Interface palette: dark fills with a light 1-pixel border, the lantern's yellow for the focus.
 INK = hexc("#1b1b2f")
@@ -145,17 +145,18 @@ def make_backgrounds():
     cv = Canvas(LAYER_W, LAYER_H * 6)
 
     # 0: forest sky, with thin far cloud streaks.
-    sky(cv, 0, hexc("#4d79b8"), hexc("#b9dfe6"))
-    for _ in range(40):
-        x, y, w = rng.randrange(LAYER_W), rng.randrange(30, 190), rng.randrange(20, 70)
+    sky(cv, 0, hexc("#4d79b8"), hexc("#b9dfe6"), bands=14)
+    for _ in range(28):
+        x, y, w = rng.randrange(LAYER_W), rng.randrange(40, 300), rng.randrange(20, 70)
         for i in range(w):
-            cv.set((x + i) % LAYER_W, y, hexc("#d7ecf2", 140))
+            # Blended into the sky, so the sky layer stays opaque whatever is behind it.
+            cv.set((x + i) % LAYER_W, y, mix(cv.get((x + i) % LAYER_W, y), hexc("#d7ecf2"), 0.55))
 
     # 1: drifting clouds, soft white with a shaded underside; transparent elsewhere.
     oy = LAYER_H
-    for n in range(8):
+    for n in range(5):
         # Evenly spread, so no stretch of sky is empty for long as they drift past.
-        cx, cy = n * LAYER_W // 8 + rng.randrange(-30, 31), rng.randrange(40, 140)
+        cx, cy = n * LAYER_W // 5 + rng.randrange(-20, 21), rng.randrange(90, 240)
         for _ in range(6):
             dx, dy = rng.randrange(-34, 35), rng.randrange(-3, 6)
             blob(cv, 0, oy, cx + dx, cy + dy + 4, rng.randrange(14, 24), rng.randrange(6, 9), hexc("#bcd3e4", 230))
@@ -165,13 +166,13 @@ def make_backgrounds():
 
     # 2: far hills and a tree line, bluish and low in contrast, filling the lower part of the layer.
     oy = LAYER_H * 2
-    far = [(14, 2, 0.3), (8, 5, 1.1), (4, 11, 2.0)]
-    near = [(10, 3, 2.5), (6, 7, 0.4), (3, 16, 1.7)]
+    far = [(14, 1, 0.3), (8, 3, 1.1), (4, 7, 2.0)]
+    near = [(10, 2, 2.5), (6, 5, 0.4), (3, 11, 1.7)]
     for x in range(LAYER_W):
-        h1 = int(200 + wave(x, far))
+        h1 = int(300 + wave(x, far))
         for y in range(h1, LAYER_H):
             cv.set(x, oy + y, hexc("#7f9fba") if y > h1 + 1 else hexc("#94b3c9"))
-        h2 = int(232 + wave(x, near))
+        h2 = int(342 + wave(x, near))
         # Tree tops along the nearer ridge: little cones every few pixels.
         tree = 5 - abs((x % 10) - 5)
         for y in range(h2 - tree, LAYER_H):
@@ -183,21 +184,21 @@ def make_backgrounds():
     for y in range(LAYER_H):
         for x in range(LAYER_W):
             # Rock strata: bands that bend gently, with a darker crack line between them.
-            s = y + wave(x, [(4, 3, 0.9), (2, 13, 0.3)])
+            s = y + wave(x, [(4, 2, 0.9), (2, 9, 0.3)])
             c = shade(wall, 1.1) if int(s) % 22 < 9 else wall
             if int(s) % 22 == 21:
                 c = shade(wall, 0.8)
             cv.set(x, oy + y, c)
     for x in range(LAYER_W):
-        drop = int(26 + wave(x, [(10, 3, 0.2), (6, 8, 1.3), (3, 30, 0.7)]))
-        drop += max(0, 18 - abs(x % 48 - 24)) if (x // 48) % 3 == 0 else 0
+        drop = int(60 + wave(x, [(10, 2, 0.2), (6, 5, 1.3), (3, 19, 0.7)]))
+        drop += max(0, 18 - abs(x % 64 - 32)) if (x // 64) % 2 == 0 else 0
         for y in range(drop):
             cv.set(x, oy + y, hexc("#1d1a2c"))
-        floor = int(270 + wave(x, [(12, 2, 1.0), (5, 9, 2.2)]))
+        floor = int(470 + wave(x, [(12, 1, 1.0), (5, 6, 2.2)]))
         for y in range(floor, LAYER_H):
             cv.set(x, oy + y, hexc("#231f35") if y > floor else hexc("#3a3452"))
-    for _ in range(26):
-        x, y = rng.randrange(LAYER_W), rng.randrange(70, 250)
+    for _ in range(18):
+        x, y = rng.randrange(LAYER_W), rng.randrange(110, 440)
         size = rng.randrange(2, 5)
         for j in range(size * 2):
             half = size - abs(j - size)
@@ -207,7 +208,7 @@ def make_backgrounds():
     # 4: drifting mist bands and specks of dust, translucent over the rock.
     oy = LAYER_H * 4
     for x in range(LAYER_W):
-        for band, (base, parts) in enumerate(((120, [(9, 2, 0.5), (4, 7, 1.9)]), (215, [(12, 3, 2.4), (5, 5, 0.1)]))):
+        for band, (base, parts) in enumerate(((200, [(9, 1, 0.5), (4, 5, 1.9)]), (340, [(12, 2, 2.4), (5, 3, 0.1)]))):
             mid = base + wave(x, parts)
             for y in range(int(mid) - 10, int(mid) + 11):
                 d = abs(y - mid) / 10
@@ -215,37 +216,26 @@ def make_backgrounds():
                 # Dithered edges keep the mist in whole pixels.
                 if alpha > 20 or (x + y) % 3 == 0:
                     cv.set(x, oy + y, hexc("#8c86b0", max(alpha, 30)))
-    for _ in range(220):
-        x, y = rng.randrange(LAYER_W), rng.randrange(20, 300)
+    for _ in range(160):
+        x, y = rng.randrange(LAYER_W), rng.randrange(20, 490)
         cv.set(x, oy + y, hexc("#d8d2f0", rng.randrange(120, 220)))
-    # 5: hanging roots and crystal clusters, in front of the caverns' back wall and behind the ground;
-    # transparent elsewhere, and dimmer than the play layer.
+    # 5: hanging roots, in front of the caverns' back wall and behind the ground; transparent elsewhere,
+    # and dimmer than the play layer.
     oy = LAYER_H * 5
     root_dark, root = hexc("#3a2f45", 235), hexc("#5e4d6b", 235)
-    for n in range(16):
-        x = n * LAYER_W // 16 + rng.randrange(-20, 21)
-        length = rng.randrange(40, 120)
+    for n in range(9):
+        x = n * LAYER_W // 9 + rng.randrange(-16, 17)
+        length = rng.randrange(120, 300)
         sway = rng.uniform(0, 2 * math.pi)
         for y in range(length):
             dx = int(3 * math.sin(y / 14 + sway))
             width = 4 if y < length * 0.5 else 3 if y < length * 0.8 else 2
             for i in range(width):
-                cv.set((x + dx + i) % LAYER_W, oy + 32 + y, root if i < 2 else root_dark)
+                cv.set((x + dx + i) % LAYER_W, oy + y, root if i < 2 else root_dark)
             # Little side shoots.
             if y % 23 == 11:
                 for k in range(1, 6):
-                    cv.set((x + dx + k) % LAYER_W, oy + 32 + y + k // 2, root_dark)
-    for n in range(9):
-        x = n * LAYER_W // 9 + rng.randrange(-30, 31)
-        base = 260 + rng.randrange(-2, 3)
-        for spike, (dx, h) in enumerate(((0, 14), (-4, 9), (4, 10), (-7, 5), (7, 6))):
-            for j in range(h):
-                half = max(0, (h - j) // 4)
-                for i in range(-half, half + 1):
-                    c = hexc("#44607e", 170) if i <= 0 else hexc("#5f7f9e", 170)
-                    if j == h - 1:
-                        c = hexc("#8fb0cc", 180)
-                    cv.set((x + dx + i) % LAYER_W, oy + base - j, c)
+                    cv.set((x + dx + k) % LAYER_W, oy + y + k // 2, root_dark)
     cv.save(os.path.join(ROOT, "art", "backgrounds.png"))
 
 

@@ -110,7 +110,7 @@ def leg(g, hip_x, foot_x, foot_y, hip_y=14):
 
 
 def figure(dy=0, back_foot=(11, 19), front_foot=(13, 19), back_hand=None, front_hand=None, lantern_swing=0,
-           head=HEAD, hip_dy=0, lean=0):
+           head=HEAD, hip_dy=0, lean=0, blade_at=None, blade_len=7):
     """A standing figure: dy lowers the upper body, the feet and hands are absolute pixels."""
     g = Grid()
     top = 3 + dy
@@ -124,6 +124,8 @@ def figure(dy=0, back_foot=(11, 19), front_foot=(13, 19), back_hand=None, front_
     g.stamp(head, bx + lean, top)
     fh = front_hand or (bx + 5, top + 10)
     g.line(bx + 4, top + 7, fh[0], fh[1], "3")
+    if blade_at is not None:
+        blade(g, fh, blade_at, blade_len)
     g.set(fh[0], fh[1], "2")
     g.outline()
     lantern(g, bh[0], bh[1], lantern_swing)
@@ -142,11 +144,11 @@ def arc(g, cx, cy, radius, start_deg, end_deg, colour="a"):
     steps = int(abs(end_deg - start_deg) / 4) + 1
     for k in range(steps + 1):
         a = math.radians(start_deg + (end_deg - start_deg) * k / steps)
-        for r in (radius, radius - 1):
+        for r, c in ((radius + 1, colour), (radius, "7"), (radius - 1, colour)):
             x = cx + round(math.cos(a) * r)
             y = cy - round(math.sin(a) * r)
-            if g.get(x, y) == ".":
-                g.set(x, y, colour)
+            if g.get(x, y) in (".", "a"):
+                g.set(x, y, c)
 
 
 def frames():
@@ -230,40 +232,31 @@ def frames():
     out["qisiDead"] = dead
     # first attack: wind-up, two swing frames with an arc, recovery
     atk = []
-    g, h = figure(lean=-1, front_hand=(CX + 3, 8), back_hand=(CX - 3, 12))
-    blade(g, h, 120, 6)
+    g, h = figure(lean=-1, front_hand=(CX + 3, 8), back_hand=(CX - 3, 12), blade_at=120, blade_len=8)
     atk.append(g)
-    g, h = figure(lean=1, front_foot=(15, 19), front_hand=(CX + 8, 8))
-    blade(g, h, 30, 6)
+    g, h = figure(lean=1, front_foot=(15, 19), front_hand=(CX + 8, 8), blade_at=30, blade_len=8)
     arc(g, CX + 3, 11, 9, 110, 20)
     atk.append(g)
-    g, h = figure(lean=1, front_foot=(15, 19), front_hand=(CX + 8, 11))
-    blade(g, h, -20, 6)
+    g, h = figure(lean=1, front_foot=(15, 19), front_hand=(CX + 8, 11), blade_at=-20, blade_len=8)
     arc(g, CX + 3, 11, 9, 60, -40)
     atk.append(g)
-    g, h = figure(front_foot=(14, 19), front_hand=(CX + 6, 13))
-    blade(g, h, -60, 5)
+    g, h = figure(front_foot=(14, 19), front_hand=(CX + 6, 13), blade_at=-60, blade_len=7)
     atk.append(g)
     out["qisiAttack"] = atk
     # second attack: a low crouch, a rising slash over the head, the blade held high, recovery
     atk2 = []
-    g, h = figure(dy=2, hip_dy=1, back_foot=(9, 19), front_foot=(15, 19), front_hand=(CX + 3, 15), back_hand=(CX - 3, 12))
-    blade(g, h, 200, 6)
+    g, h = figure(dy=2, hip_dy=1, back_foot=(9, 19), front_foot=(15, 19), front_hand=(CX + 3, 15), back_hand=(CX - 3, 12), blade_at=200, blade_len=8)
     atk2.append(g)
-    g, h = figure(dy=1, back_foot=(9, 19), front_foot=(15, 19), front_hand=(CX + 7, 12))
-    blade(g, h, 0, 7)
+    g, h = figure(dy=1, back_foot=(9, 19), front_foot=(15, 19), front_hand=(CX + 7, 12), blade_at=0, blade_len=9)
     arc(g, CX + 3, 11, 10, -60, 10)
     atk2.append(g)
-    g, h = figure(dy=-1, back_foot=(10, 18), front_foot=(14, 19), front_hand=(CX + 6, 4))
-    blade(g, h, 70, 6)
+    g, h = figure(dy=-1, back_foot=(10, 18), front_foot=(14, 19), front_hand=(CX + 6, 4), blade_at=70, blade_len=8)
     arc(g, CX + 3, 11, 10, -30, 100)
     atk2.append(g)
-    g, h = figure(dy=-1, back_foot=(10, 18), front_foot=(14, 19), front_hand=(CX + 3, 3))
-    blade(g, h, 110, 6)
+    g, h = figure(dy=-1, back_foot=(10, 18), front_foot=(14, 19), front_hand=(CX + 3, 3), blade_at=110, blade_len=8)
     arc(g, CX + 3, 11, 10, 60, 140)
     atk2.append(g)
-    g, h = figure(front_hand=(CX + 6, 12))
-    blade(g, h, -70, 5)
+    g, h = figure(front_hand=(CX + 6, 12), blade_at=-70, blade_len=7)
     atk2.append(g)
     out["qisiAttack2"] = atk2
     # slide: low and long, feet first, dust behind
@@ -304,22 +297,28 @@ def key_pressed():
     return ["............"] + KEY_TOP + [SIDE, BOTTOM, "............"]
 
 
+PAD_UP = [
+    "...111111...",
+    "..16666661..",
+    ".166cccc661.",
+    "166c6666c661",
+    "16c666666c61",
+    "16c666666c61",
+    "16c666666c61",
+    "166c6666c661",
+    "1a66cccc66a1",
+    ".1aa6666aa1.",
+    "..1aaaaaa1..",
+    "...111111...",
+]
+
+
 def pad_button(pressed):
-    """The DualShock's east button: a dark round button with its red circle mark."""
-    g = Grid(12, 12)
-    c, r = 5.5, 5.5
-    for y in range(12):
-        for x in range(12):
-            d = math.hypot(x - c, y - c)
-            if d <= r:
-                g.set(x, y, "1" if d > r - 1 else ("6" if pressed else "8"))
-    mark = "c"
-    for y in range(12):
-        for x in range(12):
-            d = math.hypot(x - c, y - c + (0 if pressed else 0.6))
-            if 2.2 <= d <= 3.4:
-                g.set(x, y, mark)
-    return g.rows()
+    """The DualShock's east button: a dark round button with its red circle mark; pressed, it sinks a pixel."""
+    if not pressed:
+        return PAD_UP
+    rows = ["............"] + PAD_UP[:-2] + ["...111111..."]
+    return [r.replace("a", "6") for r in rows]
 
 
 def sprite(rows, palette=PALETTE, pivot=(0.5, 0)):

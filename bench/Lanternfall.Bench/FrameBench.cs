@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
-using Lanternfall.Game.Channels;
 using Lanternfall.Headless;
 
 namespace Lanternfall.Bench;
@@ -12,20 +11,13 @@ public class FrameBench
 {
     private readonly List<DrawItem> items = [];
     private GameRuntime runtime = null!;
-    private string dataDir = "";
+    private ForestSession session = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "lanternfall-bench", Guid.NewGuid().ToString("N"));
-        runtime = GameHost.Start(dataDir, deterministic: true, logConsole: null);
-        for (int i = 0; i < 60; i++)
-            runtime.RunFrame(HeadlessRunner.FrameTime);
-        runtime.Assets.Get<VoidEventSO>("newGame").RaiseEvent();
-        for (int i = 0; i < 120; i++)
-            runtime.RunFrame(HeadlessRunner.FrameTime);
-        if (CoreSnapshot.ContentSceneName(runtime) != "Forest")
-            throw new InvalidOperationException("the first location did not load");
+        session = new ForestSession();
+        runtime = session.Runtime;
     }
 
     [Benchmark]
@@ -38,7 +30,6 @@ public class FrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        session.Dispose();
     }
 }

@@ -6,19 +6,18 @@ using Lanternfall.Engine.Scenes;
 namespace Lanternfall.Bench;
 
 /// <summary>
-/// 200 capsule characters on a tile-layer ground, every other one walking back and forth, as a level
-/// crowded with characters would be. They stand 2 units apart and walk 1 unit each way, so the world does
+/// Capsule characters (200 unless told otherwise) on a tile-layer ground, every other one walking back and
+/// forth, as a level crowded with characters would be. They stand 2 units apart and walk 1 unit each way, so the world does
 /// the same work in every second of a long run and two runs of different length cost alike.
 /// </summary>
 internal sealed class PhysicsBenchWorld : IDisposable
 {
-    public const int Characters = 200;
-
     private readonly string folder;
     private int steps;
 
-    public PhysicsBenchWorld()
+    public PhysicsBenchWorld(int characters = 200)
     {
+        Characters = characters;
         folder = Path.Combine(Path.GetTempPath(), "lanternfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "scenes"));
         File.WriteAllText(Path.Combine(folder, "project.json"),
@@ -32,7 +31,7 @@ internal sealed class PhysicsBenchWorld : IDisposable
         level.LayerName = "Ground";
         level.Placement.LocalPosition = new Vector3(-5, 0, 0);
         var grid = level.AddComponent<TileGridShape>();
-        const int width = Characters * 2 + 10, height = 4;
+        int width = Characters * 2 + 10, height = 4;
         var cells = new bool[width * height];
         for (int row = 0; row < height; row++)
             for (int x = 0; x < width; x++)
@@ -56,6 +55,8 @@ internal sealed class PhysicsBenchWorld : IDisposable
             StepThroughEngine();
     }
 
+    public int Characters { get; }
+
     public GameRuntime Runtime { get; }
 
     public List<PhysicsBody> Bodies { get; } = [];
@@ -65,12 +66,21 @@ internal sealed class PhysicsBenchWorld : IDisposable
     /// <summary>What the game does in a physics step: walkers write their velocity, then the world steps.</summary>
     public void StepThroughEngine()
     {
+        SetWalkers();
+        Runtime.Physics.Step(GameClock.FixedStep);
+        Advance();
+    }
+
+    /// <summary>The walkers write their velocity through the engine, as the game's components do before a step.</summary>
+    public void SetWalkers()
+    {
         float speed = Speed;
         for (int i = 0; i < Bodies.Count; i += 2)
             Bodies[i].Velocity = new Vector2(speed, Bodies[i].Velocity.Y);
-        Runtime.Physics.Step(GameClock.FixedStep);
-        steps++;
     }
+
+    /// <summary>Counts a step taken by hand (the physics probe takes them in parts).</summary>
+    public void Advance() => steps++;
 
     /// <summary>The same on the library's world directly, with nothing of the engine around it.</summary>
     public void StepLibraryAlone()

@@ -31,8 +31,8 @@ public static class ScaleProbe
             runtime.RunFrame(HeadlessRunner.FrameTime);
         var probe = new ScaleRun(runtime, CharacterBlueprint(runtime));
         // One unprinted round first, so that the printed ones measure compiled code.
-        probe.Measure("characters", 100);
-        probe.Measure("chests", 100);
+        probe.Measure("characters", 1000);
+        probe.Measure("chests", 1000);
         foreach (var kind in new[] { "characters", "chests" })
             foreach (int n in Counts)
             {

@@ -16,6 +16,8 @@ public static class SceneChangeProbe
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "lanternfall-bench", Guid.NewGuid().ToString("N"));
         using var runtime = GameHost.Start(dataDir, deterministic: false, logConsole: null);
+        // As the window does after its first frame.
+        GameHost.WarmUp();
         var frame = new Stopwatch();
         double slowest = 0;
         int frames = 0;
@@ -27,6 +29,7 @@ public static class SceneChangeProbe
             frames++;
             // Sleep to the frame's end, as the window does, so the worker thread has its time to read.
             Thread.Sleep(Math.Max(0, 16 - (int)frame.ElapsedMilliseconds));
+            // The first frames boot the game; the scene changes come after.
             if (frames > 3)
                 slowest = Math.Max(slowest, frame.Elapsed.TotalMilliseconds);
         }
@@ -43,7 +46,8 @@ public static class SceneChangeProbe
             for (int i = 0; i < 90; i++)
                 Step();
         }
-        Console.WriteLine($"scene changes: {frames} frames, slowest frame on the main thread {slowest:F3} ms (budget 16.7 ms)");
         Directory.Delete(dataDir, recursive: true);
+        Console.WriteLine($"scene changes: {frames} frames timed on the main thread (budget 16.7 ms a frame)");
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"slowest_ms={slowest:F3}"));
     }
 }

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.CommandLine.Help;
-using System.CommandLine.Invocation;
 
 namespace Lanternfall;
 
@@ -14,7 +14,8 @@ public static class LaunchCommand
     /// <summary>The exit code of a usage error.</summary>
     public const int UsageError = 2;
 
-    private static readonly string[] ScriptLines =
+    /// <summary>The script lines as help shows them.</summary>
+    internal static readonly string[] ScriptLines =
     [
         "frames N                      advance N frames",
         "down KEY | up KEY | tap KEY   a key pressed, released, or pressed for one frame",
@@ -26,13 +27,17 @@ public static class LaunchCommand
         "mouse left|right|middle down|up   a mouse button",
         "mouse scroll X Y              wheel movement",
         "raise CHANNEL                 raise a channel without payload by its asset id",
+        "raise CHANNEL VALUE           raise a channel with one value (a number, a clip id)",
+        "click NAME                    press the UI button on the object named NAME",
+        "warp X Y                      put the player at X, Y (world units)",
         "snapshot                      print one line of JSON with the game's state",
         "expect PATH OP VALUE          check the state (==, !=, <, <=, >, >=); exit 1 when it fails",
         "screenshot FILE               window only: save the frame as it stands as PNG",
         "# ...                         a comment",
     ];
 
-    private static readonly string[] ExitCodes =
+    /// <summary>The exit codes as help shows them.</summary>
+    internal static readonly string[] ExitCodes =
     [
         "0  the script or the frames ended, or the game quit",
         "1  an expect failed (or no window can open here)",
@@ -46,6 +51,14 @@ public static class LaunchCommand
     /// <paramref name="stderr"/> (exit <see cref="UsageError"/>); <paramref name="exitCode"/> says which.
     /// </summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        // A player's plain start has no options: it need not load and compile the parser at all.
+        exitCode = 0;
+        return args.Count == 0 ? new LaunchOptions(false, null, null, null) : ParseOptions(args, stdout, stderr, out exitCode);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LaunchOptions? ParseOptions(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
         var headless = new Option<bool>("--headless") { Description = "run without window or sound, at 1/60 s a frame" };
         var frames = new Option<int?>("--frames") { Description = "run N frames (after the script, if there is one)", HelpName = "N" };
@@ -68,7 +81,7 @@ public static class LaunchCommand
         };
         foreach (var option in root.Options)
             if (option is HelpOption { Action: { } shown } help)
-                help.Action = new FullHelp(shown);
+                help.Action = new FullHelpAction(shown);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -95,26 +108,5 @@ public static class LaunchCommand
         }
         exitCode = 0;
         return options;
-    }
-
-    // The library's help (usage and options), followed by the script lines and exit codes.
-    private sealed class FullHelp(CommandLineAction options) : SynchronousCommandLineAction
-    {
-        public override int Invoke(ParseResult parseResult)
-        {
-            int code = options is SynchronousCommandLineAction sync ? sync.Invoke(parseResult) : 0;
-            var output = parseResult.InvocationConfiguration.Output;
-            Section(output, "Script lines (one a line):", ScriptLines);
-            Section(output, "Exit codes:", ExitCodes);
-            return code;
-        }
-
-        private static void Section(TextWriter output, string title, string[] lines)
-        {
-            output.WriteLine(title);
-            foreach (var line in lines)
-                output.WriteLine("  " + line);
-            output.WriteLine();
-        }
     }
 }

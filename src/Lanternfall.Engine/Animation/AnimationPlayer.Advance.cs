@@ -130,7 +130,7 @@ public sealed partial class AnimationPlayer
             if (c != this && EventCall.Find(c, e) is { } call)
                 found.Add(call);
         if (found.Count == 0)
-            Runtime.Log.Write($"animation event \"{e.method}\" of {bound!.Id} on {Object.Name}: no component there has a public method of that name taking nothing, a text or a number");
+            Runtime.Log.Write(Core.LogLevel.Warning, $"animation event \"{e.method}\" of {bound!.Id} on {Object.Name}: no component there has a public method of that name taking nothing, a text or a number");
         return found.ToArray();
     }
 }

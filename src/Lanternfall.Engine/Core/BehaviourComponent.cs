@@ -32,6 +32,7 @@ public abstract class BehaviourComponent
 {
     private bool enabled = true;
     private SceneObject? owner;
+    private TypeTraits? traits;
 
     /// <summary>The object that owns this component.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -57,9 +58,9 @@ public abstract class BehaviourComponent
             if (owner is null || !owner.ActiveInHierarchy)
                 return;
             if (value)
-                Runtime.StartComponents([this]);
+                Runtime.StartComponent(this);
             else
-                Runtime.StopComponents([this], endSequences: false);
+                Runtime.StopComponent(this, endSequences: false);
         }
     }
 
@@ -79,7 +80,10 @@ public abstract class BehaviourComponent
 
     /// <summary>The timed sequences this component started that may still run.</summary>
     internal List<TimedSequence>? Sequences { get; set; }
-    internal int Order => TypeTraits.Of(GetType()).ExecutionOrder;
+    internal int Order => Traits.ExecutionOrder;
+
+    /// <summary>What the runtime knows of this component's type, looked up once.</summary>
+    internal TypeTraits Traits => traits ??= TypeTraits.Of(GetType());
 
     internal void Attach(SceneObject obj, long index)
     {

@@ -43,6 +43,12 @@ public sealed class GameClock
     /// <summary>Scaled time that the step limit dropped after stalls, in seconds.</summary>
     public double DroppedTime { get; private set; }
 
+    /// <summary>
+    /// How far this frame's time has gone from the last physics step towards the next, from 0 up to (not
+    /// including) 1: what drawing uses to place moving bodies between their last two steps.
+    /// </summary>
+    public float StepFraction { get; private set; }
+
     internal void BeginFrame(float unscaledFrameTime)
     {
         if (unscaledFrameTime < 0 || float.IsNaN(unscaledFrameTime))
@@ -72,6 +78,7 @@ public sealed class GameClock
         }
         if (accumulator < 0)
             accumulator = 0;
+        StepFraction = Math.Clamp((float)(accumulator / FixedStep), 0, 0.999999f);
         return steps;
     }
 }

@@ -3,6 +3,10 @@ namespace Lanternfall.Engine.Core;
 public sealed partial class GameRuntime
 {
     private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<SceneObject> destroyBatch = [];
+    private readonly Stack<List<BehaviourComponent>> componentLists = new();
+    private readonly Stack<List<SceneObject>> objectLists = new();
+    private Comparison<BehaviourComponent>? compareOrder;
     // The scaled game time at which each delayed destruction is due.
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
 
@@ -12,20 +16,24 @@ public sealed partial class GameRuntime
     /// </summary>
     internal void StartComponents(IReadOnlyList<BehaviourComponent> components)
     {
-        var ordered = components.ToList();
-        ordered.Sort(CompareOrder);
+        var ordered = RentOrdered(components);
         foreach (var c in ordered)
+            StartComponent(c);
+        Return(ordered);
+    }
+
+    /// <summary>Creates (if not yet created) and enables one component; a switch of its own enabled flag needs no list.</summary>
+    internal void StartComponent(BehaviourComponent c)
+    {
+        if (!c.Object.ActiveInHierarchy)
+            return;
+        if (!c.IsCreated)
         {
-            if (!c.Object.ActiveInHierarchy)
-                continue;
-            if (!c.IsCreated)
-            {
-                c.IsCreated = true;
-                c.WhenCreated();
-            }
-            if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
-                Enable(c);
+            c.IsCreated = true;
+            c.WhenCreated();
         }
+        if (c.Enabled && !c.IsLive && c.Object.ActiveInHierarchy)
+            Enable(c);
     }
 
     /// <summary>
@@ -34,22 +42,50 @@ public sealed partial class GameRuntime
     /// </summary>
     internal void StopComponents(IReadOnlyList<BehaviourComponent> components, bool endSequences = true)
     {
-        var ordered = components.ToList();
-        ordered.Sort(CompareOrder);
+        var ordered = RentOrdered(components);
         foreach (var c in ordered)
-        {
-            if (c.IsLive)
-                Disable(c);
-            // After the disabled entry, so that a sequence it starts ends too.
-            if (endSequences)
-                StopSequencesOf(c);
-        }
+            StopComponent(c, endSequences);
+        Return(ordered);
+    }
+
+    /// <summary>Disables one component if it is live, and ends its timed sequences when asked.</summary>
+    internal void StopComponent(BehaviourComponent c, bool endSequences)
+    {
+        if (c.IsLive)
+            Disable(c);
+        // After the disabled entry, so that a sequence it starts ends too.
+        if (endSequences)
+            StopSequencesOf(c);
+    }
+
+    // Lists for ordering components are lent out and taken back, so that making and destroying objects
+    // allocates nothing once the pool holds enough of them; entries may start or stop others meanwhile.
+    private List<BehaviourComponent> Rent()
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : [];
+        list.Clear();
+        return list;
+    }
+
+    private List<BehaviourComponent> RentOrdered(IReadOnlyList<BehaviourComponent> components)
+    {
+        var list = Rent();
+        for (int i = 0; i < components.Count; i++)
+            list.Add(components[i]);
+        list.Sort(compareOrder ??= CompareOrder);
+        return list;
+    }
+
+    private void Return(List<BehaviourComponent> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     private void Enable(BehaviourComponent c)
     {
         c.IsLive = true;
-        var traits = TypeTraits.Of(c.GetType());
+        var traits = c.Traits;
         // A component switched off and on again before its list was tidied is still in place there.
         if (traits.HasEveryFrame && !c.InFrameList)
         {
@@ -99,13 +135,15 @@ public sealed partial class GameRuntime
         }
         if (destroyQueue.Count == 0)
             return;
-        var batch = destroyQueue.ToArray();
+        // Destructions queued by these destructions wait for the next frame.
+        destroyBatch.AddRange(destroyQueue);
         destroyQueue.Clear();
-        foreach (var o in batch)
+        foreach (var o in destroyBatch)
         {
             o.DestroyQueued = false;
             DestroyNow(o);
         }
+        destroyBatch.Clear();
     }
 
     private void QueueDestroy(SceneObject target)
@@ -121,30 +159,35 @@ public sealed partial class GameRuntime
     {
         if (root.IsDestroyed)
             return;
-        var all = new List<SceneObject>();
+        var all = objectLists.Count > 0 ? objectLists.Pop() : [];
         CollectTree(root, all);
-        var components = new List<BehaviourComponent>();
+        var components = Rent();
         foreach (var o in all)
-            components.AddRange(o.Components);
+            for (int i = 0; i < o.Components.Count; i++)
+                components.Add(o.Components[i]);
         StopComponents(components);
         foreach (var o in all)
             o.IsDestroyed = true;
-        components.Sort(CompareOrder);
+        components.Sort(compareOrder ??= CompareOrder);
         foreach (var c in components)
             if (c.IsCreated)
                 c.WhenDestroyed();
+        Return(components);
         root.Placement.SetParentQuietly(null);
         foreach (var o in all)
         {
             objects.Remove(o);
             o.Scene.Remove(o);
         }
+        all.Clear();
+        objectLists.Push(all);
     }
 
     private static void CollectTree(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Placement.Children)
-            CollectTree(child.Object, into);
+        var children = o.Placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectTree(children[i].Object, into);
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class GameRuntime : IDisposable
         DataFolder = options.DataFolder;
         Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame);
         Tweens = new TweenRunner(Clock);
+        Rendering.Clock = Clock;
         Physics = new PhysicsWorld(content.Physics);
         PhysicsStage = Physics;
         CameraStage = Cameras;

@@ -1,9 +1,9 @@
 namespace Lanternfall.Engine.Core;
 
 /// <summary>
-/// Says that a component works only beside a component of <see cref="Type"/> on the same object. An object
-/// that content or code gives this component and that lacks the needed one gets it added, with its default
-/// field values, after the components it already has.
+/// Says that a component works only beside a component of <see cref="Type"/> on the same object. A scene or
+/// template object that carries it without one fails at load; an object that code gives it gets the needed
+/// one added, with its default field values, after the components it already has.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
 public sealed class NeedsComponentAttribute(Type type) : Attribute

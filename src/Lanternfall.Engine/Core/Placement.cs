@@ -8,11 +8,19 @@ namespace Lanternfall.Engine.Core;
 /// </summary>
 public sealed class Placement
 {
+    // Stamps of changes, shared by all placements: each change takes a number larger than any taken before.
+    private static long lastStamp;
+
     private readonly List<Placement> children = [];
     private Vector3 localEuler;
     private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
 
     internal Placement(SceneObject owner) => Object = owner;
+
+    /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
+    internal Physics.PhysicsBody? Body;
 
     /// <summary>The object this placement belongs to.</summary>
     public SceneObject Object { get; }
@@ -24,10 +32,26 @@ public sealed class Placement
     public IReadOnlyList<Placement> Children => children;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
+    }
 
     /// <summary>Scale relative to the parent; the sign of x is the facing of a character.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
+    }
 
     /// <summary>Rotation relative to the parent, as angles in degrees about x, y and z.</summary>
     public Vector3 LocalAngles
@@ -37,8 +61,30 @@ public sealed class Placement
         {
             localEuler = value;
             localRotation = FromAngles(value);
+            Touch();
         }
     }
+
+    /// <summary>The stamp of the last change to this placement's local values or parent.</summary>
+    internal long Stamp { get; private set; }
+
+    /// <summary>
+    /// The latest stamp along the chain from here to the root: it grows whenever this placement or an
+    /// ancestor changes or the chain itself does, so an unchanged value means an unchanged world transform.
+    /// </summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long latest = Stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p.Stamp > latest)
+                    latest = p.Stamp;
+            return latest;
+        }
+    }
+
+    private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
     /// <summary>World position.</summary>
     public Vector3 Position
@@ -101,6 +147,7 @@ public sealed class Placement
         bool wasActive = Object.ActiveInHierarchy;
         Parent = parent;
         parent?.children.Add(this);
+        Touch();
         if (parent is null)
         {
             LocalScale = worldScale;
@@ -125,6 +172,7 @@ public sealed class Placement
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Touch();
         Position = worldPosition;
     }
 
@@ -133,6 +181,7 @@ public sealed class Placement
     {
         Parent = parent;
         parent.children.Add(this);
+        Touch();
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lanternfall.Engine.Serialization;
 
 namespace Lanternfall.Engine.Input;
 
@@ -40,7 +41,12 @@ internal static class DescriptionReader
         }
         catch (JsonException e)
         {
-            throw new InputDescriptionError($"input description: not valid JSON: {e.Message}");
+            throw new InputDescriptionError($"input description: not valid JSON at {JsonFaults.Describe(e)}");
+        }
+        if (JsonFaults.FindInvalidText(doc.RootElement) is { } bad)
+        {
+            doc.Dispose();
+            throw new InputDescriptionError($"input description: {bad} holds text that is not valid Unicode (a lone surrogate escape)");
         }
         using (doc)
         {

@@ -58,17 +58,8 @@ internal sealed class TiledMapReader(ContentCatalog content)
             throw new ContentError(at, $"there is no map \"{relative}\"");
         map = new ContentPlace(content.Relative(path));
         mapFolder = Path.GetDirectoryName(path)!;
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), ContentCatalog.JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentError(map, $"not valid JSON: {e.Message}");
-        }
-        using (doc)
-            return ReadMap(doc.RootElement);
+        using var doc = ContentJson.Parse(path, map);
+        return ReadMap(doc.RootElement);
     }
 
     private TiledLevel ReadMap(JsonElement root)
@@ -118,7 +109,7 @@ internal sealed class TiledMapReader(ContentCatalog content)
         {
             var name = Text(layer, "name") ?? "";
             var at = map.AtObject($"layer {name}");
-            float ox = offsetX + Float(layer, "offsetx"), oy = offsetY + Float(layer, "offsety");
+            float ox = offsetX + Float(layer, "offsetx", at), oy = offsetY + Float(layer, "offsety", at);
             switch (Text(layer, "type"))
             {
                 case "tilelayer":
@@ -233,7 +224,7 @@ internal sealed class TiledMapReader(ContentCatalog content)
         foreach (var shape in (string[])["ellipse", "polygon", "polyline", "text", "gid"])
             if (o.TryGetProperty(shape, out var s) && s.ValueKind != JsonValueKind.False)
                 throw new ContentError(at, $"only points and rectangles place templates; this object is a {(shape == "gid" ? "tile" : shape)}");
-        float x = Float(o, "x"), y = Float(o, "y"), w = Float(o, "width"), h = Float(o, "height"), rotation = Float(o, "rotation");
+        float x = Float(o, "x", at), y = Float(o, "y", at), w = Float(o, "width", at), h = Float(o, "height", at), rotation = Float(o, "rotation", at);
         bool point = o.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.True;
         bool rectangle = !point && w > 0 && h > 0;
         if (rectangle)
@@ -336,6 +327,8 @@ internal sealed class TiledMapReader(ContentCatalog content)
                 try
                 {
                     using var doc = JsonDocument.Parse(v.GetString()!);
+                    if (Serialization.JsonFaults.FindInvalidText(doc.RootElement) is { } bad)
+                        throw new ContentError(at, $"property \"{p.Name}\": {bad} holds text that is not valid Unicode (a lone surrogate escape)");
                     return doc.RootElement.Clone();
                 }
                 catch (JsonException)
@@ -365,8 +358,8 @@ internal sealed class TiledMapReader(ContentCatalog content)
     private static string? Text(JsonElement e, string key) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    private static float Float(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0;
+    private static float Float(JsonElement e, string key, ContentPlace at) =>
+        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? ContentNumber.Float(v, at.AtField(key)) : 0;
 
     private static int Number(JsonElement e, string key, ContentPlace at) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && i > 0

@@ -75,14 +75,7 @@ internal sealed class TiledTileset
                     throw new ContentError(at, $"the tileset \"{source}\" is not in Tiled's JSON format (.tsj); export it as JSON");
                 if (!File.Exists(path))
                     throw new ContentError(at, $"there is no tileset file \"{source}\"");
-                try
-                {
-                    external = JsonDocument.Parse(File.ReadAllBytes(path), ContentCatalog.JsonOptions);
-                }
-                catch (JsonException e)
-                {
-                    throw new ContentError(new ContentPlace(content.Relative(path)), $"not valid JSON: {e.Message}");
-                }
+                external = ContentJson.Parse(path, new ContentPlace(content.Relative(path)));
                 ts = external.RootElement;
                 folder = Path.GetDirectoryName(path)!;
                 at = new ContentPlace(content.Relative(path));

@@ -27,15 +27,25 @@ public abstract class BodyShape : BehaviourComponent
     internal Body? AttachedTo;
     internal PhysicsBody? Host;
     internal int HostedSlot;
+    // The chain stamp and the world's body epoch when the shape was last placed on its body.
+    internal long PlacedChain = -1;
+    internal int PlacedEpoch = -1;
+    internal nkast.Aether.Physics2D.Common.Vector2 PlacedBodyPosition;
+    internal float PlacedBodyAngle;
+    internal bool Carried;
     /// <summary>The trigger contacts this shape is in now, in no order.</summary>
     // Made with room, so that a shape's first contacts cost no memory in play.
     internal readonly List<TriggerPair> Pairs = new(4);
     internal Body? OwnAnchor;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
+    internal bool BuiltTrigger;
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+
+    /// <summary>How many times the library shapes were made, for tests and tools.</summary>
+    internal int Builds;
     private bool forcedRebuild;
 
     /// <summary>The body this shape moves with, or null when it stands on its own.</summary>
@@ -74,8 +84,11 @@ public abstract class BodyShape : BehaviourComponent
     /// <summary>Makes the library shapes for the geometry seen through <paramref name="frame"/> (local space to the body's space).</summary>
     internal abstract void MakeShapes(in Matrix3x2 frame, List<AetherShape> into);
 
-    /// <summary>True when the geometry is its own mirror image about the object's vertical axis (x = 0).</summary>
-    internal virtual bool SymmetricInX => false;
+    /// <summary>
+    /// True when mirroring the shape's object space in x leaves its geometry as it was (a shape centred on the
+    /// object's vertical axis), so that a character turning round keeps the shape it has instead of rebuilding it.
+    /// </summary>
+    internal virtual bool MirrorsToItself => false;
 
     /// <summary>True when the fields differ from those of the last build.</summary>
     internal abstract bool GeometryChanged();

@@ -43,7 +43,7 @@ public sealed class BoxShape : BodyShape
         into.Add(new AetherPolygon(corners, 1));
     }
 
-    internal override bool SymmetricInX => offset.X == 0;
+    internal override bool MirrorsToItself => offset.X == 0;
 
     internal override bool GeometryChanged() => offset != keptOffset || size != keptSize;
 

@@ -55,7 +55,7 @@ public sealed class CapsuleShape : BodyShape
         into.Add(new AetherPolygon(box, 1));
     }
 
-    internal override bool SymmetricInX => offset.X == 0;
+    internal override bool MirrorsToItself => offset.X == 0;
 
     internal override bool GeometryChanged() => offset != keptOffset || size != keptSize;
 

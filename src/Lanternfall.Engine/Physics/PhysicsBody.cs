@@ -35,10 +35,15 @@ public sealed class PhysicsBody : BehaviourComponent
     internal readonly List<BodyShape> Hosted = [];
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
+    // The chain stamp of the object's placement when the body and the object last agreed.
+    internal long SyncedChain = -1;
     internal bool MassDirty;
     internal bool HasMove;
     internal Vector2 MoveTarget;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
+    internal Vector2 CutVelocity;
+    internal bool CheckInside;
+    internal Vector2 StepFrom;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze) Applied;
 
     /// <summary>Travel speed in units per second.</summary>
@@ -65,6 +70,28 @@ public sealed class PhysicsBody : BehaviourComponent
 
     /// <summary>Where the body is in the physics world (its object's position as of the last step).</summary>
     public Vector2 Position => Aether?.Position.ToEngine() ?? Placement.Position.Flat();
+
+    /// <summary>
+    /// How far behind <see cref="Position"/> the body is drawn, <paramref name="stepFraction"/> of the way from
+    /// its position before the last step to its position after it (see <see cref="GameClock.StepFraction"/>).
+    /// Zero for a body that does not move by physics, and for one that code has moved since the step.
+    /// </summary>
+    public Vector2 DrawLag(float stepFraction)
+    {
+        if (Aether is null || kind == BodyKind.Static || Placement.Position.Flat() != SyncedPosition)
+            return Vector2.Zero;
+        return (StepFrom - SyncedPosition) * (1 - stepFraction);
+    }
+
+    /// <summary>Where a placement is drawn: its position, less the draw lag of every body that carries it.</summary>
+    public static Vector3 DrawPosition(Placement placement, float stepFraction)
+    {
+        var lag = Vector2.Zero;
+        for (var p = placement; p is not null; p = p.Parent)
+            if (p.Body is { } body)
+                lag += body.DrawLag(stepFraction);
+        return placement.Position + new Vector3(lag, 0);
+    }
 
     /// <summary>Changes the momentum at once by <paramref name="impulse"/> (mass times velocity), at the body's centre of mass.</summary>
     public void AddImpulse(Vector2 impulse)

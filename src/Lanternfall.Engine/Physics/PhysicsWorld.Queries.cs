@@ -16,14 +16,16 @@ namespace Lanternfall.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<TileGridShape> grids = [];
-    private readonly List<Fixture> candidates = [];
+    // The parts near a query: a fixture and one of its children (a chain has one per edge).
+    private readonly List<(Fixture Fixture, int Child)> candidates = [];
     private readonly Dictionary<Vector2, DistanceProxy> boxProxies = [];
     private TOIInput toiInput = new();
     private readonly DistanceProxy pointProxy = new(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(0, 0), 0);
-    private QueryReportFixtureDelegate? collectCallback;
+    private BroadPhaseQueryCallback? collectCallback;
     private RayCastReportFixtureDelegate? rayCallback;
     private int queryMask;
     private bool queryTriggers;
+    private bool queryStandingOnly;
     private Fixture? rayBest;
     private float rayBestFraction;
     private AVec rayBestPoint;
@@ -42,17 +44,14 @@ public sealed partial class PhysicsWorld
             TransformA = new Transform(centre.ToAether(), 0),
             UseRadii = false,
         };
-        foreach (var f in candidates)
+        foreach (var (f, child) in candidates)
         {
             var part = (ShapePart)f.Tag;
             f.Body.GetTransform(out input.TransformB);
-            for (int child = 0; child < f.Shape.ChildCount; child++)
-            {
-                input.ProxyB = part.ProxyOf(f, child);
-                Distance.ComputeDistance(out var output, out _, input);
-                if (output.Distance <= radius + f.Shape.Radius)
-                    return EndQuery(part.Shape);
-            }
+            input.ProxyB = part.ProxyOf(f, child);
+            Distance.ComputeDistance(out var output, out _, input);
+            if (output.Distance <= radius + f.Shape.Radius)
+                return EndQuery(part.Shape);
         }
         candidates.Clear();
         foreach (var grid in grids)
@@ -79,7 +78,7 @@ public sealed partial class PhysicsWorld
         var o = origin.ToAether();
         var point = new AABB(o - new AVec(1e-4f), o + new AVec(1e-4f));
         Collect(ref point);
-        foreach (var f in candidates)
+        foreach (var (f, _) in candidates)
         {
             if (f.TestPoint(ref o))
             {
@@ -92,7 +91,8 @@ public sealed partial class PhysicsWorld
 
         rayBest = null;
         rayBestFraction = 1;
-        world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
+        lock (LibraryScratch)
+            world.RayCast(rayCallback ??= RayReport, o, end.ToAether());
         float bestFraction = float.MaxValue;
         if (rayBest is { } f2)
         {
@@ -142,42 +142,34 @@ public sealed partial class PhysicsWorld
         Fixture? best = null;
         int bestChild = 0;
         float bestT = float.MaxValue;
-        foreach (var f in candidates)
+        foreach (var (f, child) in candidates)
         {
             var part = (ShapePart)f.Tag;
             f.Body.GetTransform(out start.TransformB);
             var body = f.Body;
             toiInput.SweepB = new Sweep { C0 = body.Position, C = body.Position, A0 = body.Rotation, A = body.Rotation };
-            int children = f.Shape.ChildCount;
-            for (int child = 0; child < children; child++)
+            // From the body's pose now: the library's stored box of a part can lag behind a moving body.
+            f.Shape.ComputeAABB(out var childBox, ref start.TransformB, child);
+            if (!AABB.TestOverlap(ref childBox, ref swept))
+                continue;
+            start.ProxyB = part.ProxyOf(f, child);
+            Distance.ComputeDistance(out var atStart, out _, start);
+            float t;
+            if (atStart.Distance <= 1e-5f)
+                t = 0;
+            else
             {
-                // Only the pieces of a many-piece shape are sorted out by their boxes: a single shape's box can lag
-                // behind a body that was moved, and the query that found it has already tested it.
-                if (children > 1)
-                {
-                    f.GetAABB(out var childBox, child);
-                    if (!AABB.TestOverlap(ref childBox, ref swept))
-                        continue;
-                }
-                start.ProxyB = part.ProxyOf(f, child);
-                Distance.ComputeDistance(out var atStart, out _, start);
-                float t;
-                if (atStart.Distance <= 1e-5f)
-                    t = 0;
-                else
-                {
-                    toiInput.ProxyB = start.ProxyB;
-                    TimeOfImpact.CalculateTimeOfImpact(out var toi, ref toiInput);
-                    if (toi.State != TOIOutputState.Touching)
-                        continue;
-                    t = toi.T;
-                }
-                if (t < bestT)
-                {
-                    best = f;
-                    bestChild = child;
-                    bestT = t;
-                }
+                toiInput.ProxyB = start.ProxyB;
+                TimeOfImpact.CalculateTimeOfImpact(out var toi, ref toiInput);
+                if (toi.State != TOIOutputState.Touching)
+                    continue;
+                t = toi.T;
+            }
+            if (t < bestT)
+            {
+                best = f;
+                bestChild = child;
+                bestT = t;
             }
         }
         candidates.Clear();
@@ -235,17 +227,15 @@ public sealed partial class PhysicsWorld
     private bool Accepts(BodyShape shape, bool trigger) =>
         ((queryMask >> shape.Object.Layer) & 1) != 0 && (queryTriggers || !trigger);
 
-    // The library reports a fixture once per overlapping child; each is kept once.
-    private void Collect(ref AABB box) => world.QueryAABB(collectCallback ??= CollectOne, ref box);
+    // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
+    private void Collect(ref AABB box) => world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
 
-    private bool CollectOne(Fixture f)
+    private bool CollectOne(int proxyId)
     {
-        var part = (ShapePart)f.Tag;
-        if (part.FromGrid || !Accepts(part.Shape, part.Trigger))
-            return true;
-        if (candidates.Count == 0 || candidates[^1] != f)
-            if (!candidates.Contains(f))
-                candidates.Add(f);
+        var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var part = (ShapePart)proxy.Fixture.Tag;
+        if (!part.FromGrid && Accepts(part.Shape, part.Trigger) && !(queryStandingOnly && proxy.Fixture.Body.BodyType == BodyType.Dynamic))
+            candidates.Add((proxy.Fixture, proxy.ChildIndex));
         return true;
     }
 

@@ -11,12 +11,16 @@ public sealed partial class PhysicsWorld
     private const float FrameTolerance = 1e-5f;
 
     private readonly List<AetherShape> madeShapes = [];
+    // Bodies whose mass must be spread over their shapes again before the next step.
+    private readonly List<PhysicsBody> massDirty = [];
     private Body? lastTeleported;
 
     // Before the step: the scene's changes go into the library's world.
     private void Prepare(float dt)
     {
         lastTeleported = null;
+        if (retired.Count > 0)
+            RemoveRetired();
         if (appliedMatrixVersion != Matrix.Version)
         {
             appliedMatrixVersion = Matrix.Version;
@@ -26,6 +30,12 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
             PrepareBody(body, dt);
         PrepareShapes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].CheckInside)
+                PushOutOfCells(bodies[i]);
+            KeepOutOfSolids(bodies[i], dt);
+        }
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -35,9 +45,15 @@ public sealed partial class PhysicsWorld
         foreach (var shape in shapes)
             PrepareShape(shape);
         shapesPending = false;
-        foreach (var body in bodies)
-            if (body.MassDirty)
-                SpreadMass(body);
+        if (massDirty.Count > 0)
+        {
+            foreach (var body in massDirty)
+                if (body.Aether is null)
+                    body.MassDirty = false;
+                else if (body.MassDirty)
+                    SpreadMass(body);
+            massDirty.Clear();
+        }
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
@@ -47,11 +63,20 @@ public sealed partial class PhysicsWorld
     {
         var made = body.Aether!;
         ApplyBodyFields(body);
-        var (position, angle) = PoseOf(body.Placement);
-        if (position != body.SyncedPosition || angle != body.SyncedAngle)
-            Teleport(made, position, angle);
-        body.SyncedPosition = position;
-        body.SyncedAngle = angle;
+        // Only a placement changed since the last sync can have moved the object away from its body.
+        long chain = body.Placement.ChainStamp;
+        if (chain != body.SyncedChain)
+        {
+            var (position, angle) = PoseOf(body.Placement);
+            if (position != body.SyncedPosition || angle != body.SyncedAngle)
+            {
+                Teleport(made, position, angle);
+                body.CheckInside = true;
+            }
+            body.SyncedPosition = position;
+            body.SyncedAngle = angle;
+            body.SyncedChain = chain;
+        }
 
         bool dynamic = body.kind == BodyKind.Dynamic;
         if (body.HasMove && body.kind != BodyKind.Static)
@@ -86,25 +111,34 @@ public sealed partial class PhysicsWorld
 
     private void ApplyBodyFields(PhysicsBody body)
     {
-        var made = body.Aether!;
+        // Applied holds what the library's body was last given, its kind included.
         var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation);
-        if (now == body.Applied && made.BodyType == TypeOf(body.kind))
+        if (now == body.Applied)
             return;
+        var made = body.Aether!;
         if (made.BodyType != TypeOf(body.kind))
         {
             made.BodyType = TypeOf(body.kind);
-            body.MassDirty = true;
+            MarkMassDirty(body);
         }
         made.LinearDamping = Math.Max(0, body.drag);
         made.AngularDamping = Math.Max(0, body.angularDrag);
         if (made.FixedRotation != body.freezeRotation)
         {
             made.FixedRotation = body.freezeRotation;
-            body.MassDirty = true;
+            MarkMassDirty(body);
         }
         if (body.mass != body.Applied.Mass)
-            body.MassDirty = true;
+            MarkMassDirty(body);
         body.Applied = now;
+    }
+
+    private void MarkMassDirty(PhysicsBody body)
+    {
+        if (body.MassDirty)
+            return;
+        body.MassDirty = true;
+        massDirty.Add(body);
     }
 
     // Mass goes to the solid shapes by area, so that the body weighs what its field says.
@@ -126,6 +160,33 @@ public sealed partial class PhysicsWorld
 
     private void PrepareShape(BodyShape shape)
     {
+        // Where a shape sits and on which body can change only when a placement along its chain changed,
+        // bodies came or went, or its body moved; otherwise only its own fields are looked at.
+        long chain = shape.Placement.ChainStamp;
+        if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
+            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+        {
+            PlaceShape(shape);
+            shape.PlacedChain = chain;
+            shape.PlacedEpoch = bodyEpoch;
+            if (shape.AttachedTo is { } on)
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+        }
+        else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
+        {
+            var (target, host, frame) = (shape.AttachedTo, shape.Host, shape.BuiltFrame);
+            DetachFixtures(shape);
+            Build(shape, target, host, frame);
+        }
+        if (shape.Object.Layer != shape.BuiltLayer)
+            ApplyLayer(shape);
+        ApplyMaterial(shape);
+    }
+
+    private static bool TriggerChanged(BodyShape shape) => shape.Fixtures.Count > 0 && shape.BuiltTrigger != shape.isTrigger;
+
+    private void PlaceShape(BodyShape shape)
+    {
         var host = HostOf(shape);
         var target = host?.Aether;
         if (target is null)
@@ -144,21 +205,21 @@ public sealed partial class PhysicsWorld
         else if (shape.OwnAnchor is { } anchor)
         {
             DetachFixtures(shape);
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
 
         var frame = FrameOf(shape, target);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
-                       !SameGeometry(shape, frame) || (shape.Fixtures.Count > 0 && ((ShapePart)shape.Fixtures[0].Tag).Trigger != shape.isTrigger);
+                       !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
         {
             DetachFixtures(shape);
             Build(shape, target, host, frame);
+            if (shape is TileGridShape)
+                foreach (var b in bodies)
+                    b.CheckInside = true;
         }
-        if (shape.Object.Layer != shape.BuiltLayer)
-            ApplyLayer(shape);
-        ApplyMaterial(shape);
     }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
@@ -183,19 +244,11 @@ public sealed partial class PhysicsWorld
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
 
-    // A shape symmetric about its object's vertical axis is the same shape when that axis is mirrored: a
-    // character turning round keeps its fixtures instead of making new ones.
-    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame)
-    {
-        if (Near(frame, shape.BuiltFrame))
-            return true;
-        if (!shape.SymmetricInX)
-            return false;
-        var mirrored = frame;
-        mirrored.M11 = -frame.M11;
-        mirrored.M12 = -frame.M12;
-        return Near(mirrored, shape.BuiltFrame);
-    }
+    // The frame of the last build, or its mirror in the shape's own x for a shape that mirrors to itself.
+    private static bool SameGeometry(BodyShape shape, in Matrix3x2 frame) =>
+        Near(frame, shape.BuiltFrame) || (shape.MirrorsToItself && Near(MirrorX * frame, shape.BuiltFrame));
+
+    private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1, 1);
 
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < FrameTolerance && MathF.Abs(a.M12 - b.M12) < FrameTolerance &&
@@ -207,7 +260,9 @@ public sealed partial class PhysicsWorld
         madeShapes.Clear();
         shape.MakeShapes(frame, madeShapes);
         shape.KeepGeometry();
+        shape.Builds++;
         shape.BuiltFrame = frame;
+        shape.BuiltTrigger = shape.isTrigger;
         shape.AttachedTo = target;
         shape.Host = host;
         if (host is not null)
@@ -230,7 +285,7 @@ public sealed partial class PhysicsWorld
         ApplyLayer(shape);
         ApplyMaterial(shape);
         if (host is not null)
-            host.MassDirty = true;
+            MarkMassDirty(host);
     }
 
     private void DetachFixtures(BodyShape shape)
@@ -247,7 +302,7 @@ public sealed partial class PhysicsWorld
         if (shape.Host is { } host)
         {
             if (host.Aether is not null)
-                host.MassDirty = true;
+                MarkMassDirty(host);
             // Swapped out of the host's list, which keeps no order.
             var last = host.Hosted[^1];
             host.Hosted[shape.HostedSlot] = last;
@@ -305,6 +360,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var made = body.Aether!;
+            GiveBackCutVelocity(body);
             if (body.HasMove)
             {
                 body.HasMove = false;
@@ -315,12 +371,40 @@ public sealed partial class PhysicsWorld
                 continue;
             var placement = body.Placement;
             var p = made.Position;
-            var old = placement.Position;
-            if (p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y)
-                placement.Position = new Vector3(p.X, p.Y, old.Z);
-            if (!made.FixedRotation && made.Rotation != body.SyncedAngle)
+            bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
+            bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
+            body.StepFrom = body.SyncedPosition;
+            if (!moves && !turns)
+                continue;
+            MarkCarriedShapes(body);
+            if (moves)
+                placement.Position = new Vector3(p.X, p.Y, placement.Position.Z);
+            if (turns)
                 SetAngle(placement, made.Rotation);
             (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
+            body.SyncedChain = placement.ChainStamp;
+            KeepCarriedShapes(body);
+        }
+    }
+
+    // A body that carries its object carries the shapes on it too: those placed since their chain last
+    // changed still sit the same on their body afterwards, and need not be placed again before the next step.
+    private void MarkCarriedShapes(PhysicsBody body)
+    {
+        foreach (var shape in body.Hosted)
+            shape.Carried = shape.PlacedEpoch == bodyEpoch && shape.PlacedChain == shape.Placement.ChainStamp;
+    }
+
+    private static void KeepCarriedShapes(PhysicsBody body)
+    {
+        var made = body.Aether!;
+        foreach (var shape in body.Hosted)
+        {
+            if (!shape.Carried)
+                continue;
+            shape.Carried = false;
+            shape.PlacedChain = shape.Placement.ChainStamp;
+            (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (made.Position, made.Rotation);
         }
     }
 

@@ -20,6 +20,12 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameStage
 {
+    /// <summary>
+    /// The library keeps scratch shapes in static fields (for chain contacts and chain ray casts), so two
+    /// worlds must not step or cast rays on two threads at once; the game has one thread, tests have many.
+    /// </summary>
+    private static readonly Lock LibraryScratch = new();
+
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
 
@@ -29,6 +35,8 @@ public sealed partial class PhysicsWorld : IFrameStage
     private int appliedMatrixVersion;
     private int triggerFixtures;
     private bool shapesPending;
+    // Counts bodies coming and going, which may change the body a shape belongs to.
+    private int bodyEpoch;
 
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
@@ -60,9 +68,22 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>Takes one step of <paramref name="dt"/> seconds (the runtime takes fixed steps through <see cref="Run"/>).</summary>
     public void Step(float dt)
     {
+        BeginStep(dt);
+        lock (LibraryScratch)
+            world.Step(dt);
+        EndStep();
+    }
+
+    /// <summary>What the engine does before the library steps (benchmarks time the library's step between the two).</summary>
+    internal void BeginStep(float dt)
+    {
         StepCount++;
         Prepare(dt);
-        world.Step(dt);
+    }
+
+    /// <summary>What the engine does after the library stepped.</summary>
+    internal void EndStep()
+    {
         Finish();
         DeliverTriggers();
     }
@@ -73,15 +94,21 @@ public sealed partial class PhysicsWorld : IFrameStage
         var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
         made.SleepingAllowed = false;
+        // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
         body.Aether = made;
         body.SyncedPosition = pose.Position;
         body.SyncedAngle = pose.Angle;
+        body.SyncedChain = body.Placement.ChainStamp;
         body.Applied = default;
         body.Applied.Kind = body.kind;
         ApplyBodyFields(body);
-        body.MassDirty = true;
+        MarkMassDirty(body);
+        body.CheckInside = true;
+        body.StepFrom = pose.Position;
+        body.Placement.Body = body;
         bodies.Add(body);
+        bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
     }
@@ -92,16 +119,20 @@ public sealed partial class PhysicsWorld : IFrameStage
             return;
         while (body.Hosted.Count > 0)
             DetachFixtures(body.Hosted[^1]);
-        world.Remove(made);
+        Retire(made);
         body.Aether = null;
+        if (body.Placement.Body == body)
+            body.Placement.Body = null;
         body.HasMove = false;
         bodies.Remove(body);
+        bodyEpoch++;
         shapesPending = true;
     }
 
     internal void AddShape(BodyShape shape)
     {
         shape.InWorld = true;
+        shape.PlacedEpoch = -1;
         shapes.Add(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
@@ -117,7 +148,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         DetachFixtures(shape);
         if (shape.OwnAnchor is { } anchor)
         {
-            world.Remove(anchor);
+            Retire(anchor);
             shape.OwnAnchor = null;
         }
         EndPairsOf(shape);

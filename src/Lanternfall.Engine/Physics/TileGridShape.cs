@@ -14,7 +14,7 @@ namespace Lanternfall.Engine.Physics;
 /// listed row by row from the top row down, left to right, as tile maps store them. <see cref="origin"/> is the
 /// top-left corner of the grid relative to the object; rows go down (-y) from it.</para>
 /// </summary>
-public sealed class TileGridShape : BodyShape
+public sealed partial class TileGridShape : BodyShape
 {
     /// <summary>Cells per row.</summary>
     public int width;

@@ -50,7 +50,15 @@ public static class BoundedFile
         if (!PosixCalls.Available)
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         // Opened without blocking, so a FIFO answers at once instead of waiting for a writer.
-        int fd = PosixCalls.Open(path, PosixCalls.ReadOnly | PosixCalls.NonBlocking);
+        int fd;
+        try
+        {
+            fd = PosixCalls.Open(path, PosixCalls.ReadOnly | PosixCalls.NonBlocking);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        }
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();

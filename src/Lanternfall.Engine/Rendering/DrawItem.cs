@@ -33,6 +33,12 @@ public struct DrawItem
     /// <summary>Offset of the texture coordinates, for a sprite (1 = a whole picture); the picture repeats.</summary>
     public System.Numerics.Vector2 TextureOffset;
 
+    /// <summary>
+    /// For a sprite: how much of the repeating picture the item shows, in picture pixels before scaling; zero
+    /// for the sprite's own size. Larger than the sprite, the picture repeats across the item.
+    /// </summary>
+    public System.Numerics.Vector2 SourceSize;
+
     /// <summary>The text, for <see cref="DrawKind.Text"/>.</summary>
     public string? Text;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Engine.Rendering;
 
@@ -48,7 +49,8 @@ public sealed class FollowCamera : BehaviourComponent
         var goal = current;
         if (target is { } t && !t.Object.IsDestroyed)
         {
-            var p = t.Position;
+            // The view follows the target where it is drawn, so that it moves as smoothly as the picture.
+            var p = PhysicsBody.DrawPosition(t, Runtime.Clock.StepFraction);
             goal = new Vector2(p.X, p.Y) + offset;
         }
         var confiner = Object.GetComponent<Confiner>();

@@ -1,3 +1,5 @@
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Engine.Rendering;
@@ -12,6 +14,9 @@ public sealed class RenderWorld
     private readonly DrawOrder<SpriteVisual> sprites = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
     private readonly DrawOrder<TileLayerVisual> tileLayers = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
     private readonly DrawOrder<UiElement> elements = new(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
+
+    /// <summary>The clock whose step fraction places moving bodies between their last two physics steps; none draws them where they are.</summary>
+    internal GameClock? Clock { get; set; }
 
     /// <summary>The camera the world is seen through, or null (the world origin is then centred).</summary>
     public ViewCamera? Camera { get; set; }
@@ -43,6 +48,7 @@ public sealed class RenderWorld
         into.Clear();
         var cam = Camera is { } c ? c.ViewPosition : default;
         const float ppu = RenderSettings.PixelsPerUnit;
+        float fraction = Clock?.StepFraction ?? 1;
         var sprites = this.sprites.Sorted();
         var tileLayers = this.tileLayers.Sorted();
         int nextLayer = 0;
@@ -53,9 +59,11 @@ public sealed class RenderWorld
                 tileLayers[nextLayer].AddDrawItems(into, cam);
             if (s.sprite is not { } sprite)
                 continue;
-            var p = s.Placement.Position;
+            var p = PhysicsBody.DrawPosition(s.Placement, fraction);
             var scale = s.Placement.Scale;
-            float w = sprite.Width * MathF.Abs(scale.X), h = sprite.Height * MathF.Abs(scale.Y);
+            // A tiled visual repeats its picture over its own area instead of showing it once.
+            var area = s.TiledArea(sprite);
+            float w = area.X * MathF.Abs(scale.X), h = area.Y * MathF.Abs(scale.Y);
             // A negative scale mirrors, and so does a half turn about the vertical axis.
             bool flip = s.flipX ^ (scale.X < 0) ^ (s.Placement.Right.X < 0);
             float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
@@ -74,6 +82,7 @@ public sealed class RenderWorld
                 Sprite = sprite,
                 FlipX = flip,
                 TextureOffset = s.DrawnMaterial?.mainTextureOffset ?? default,
+                SourceSize = area,
             });
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)

@@ -17,6 +17,12 @@ public sealed class SpriteVisual : BehaviourComponent
     /// <summary>Mirrors the picture left to right.</summary>
     public bool flipX;
 
+    /// <summary>
+    /// The area, in pixels of the sprite, over which its picture repeats; zero (or a zero side) for the sprite's
+    /// own size on that side. A background layer fills a whole location with a picture smaller than it.
+    /// </summary>
+    public System.Numerics.Vector2 tiledSize;
+
     /// <summary>The material shared from content, or none (the picture drawn as it is).</summary>
     public SpriteMaterial? material;
 
@@ -27,6 +33,10 @@ public sealed class SpriteVisual : BehaviourComponent
     /// so that changing it changes this visual only.
     /// </summary>
     public SpriteMaterial Material => ownMaterial ??= material?.Copy() ?? new SpriteMaterial();
+
+    /// <summary>The area drawn, in pixels of the sprite: <see cref="tiledSize"/> where set, else the sprite's own size.</summary>
+    public System.Numerics.Vector2 TiledArea(Sprite sprite) =>
+        new(tiledSize.X > 0 ? tiledSize.X : sprite.Width, tiledSize.Y > 0 ? tiledSize.Y : sprite.Height);
 
     /// <summary>The material in use for drawing: the own copy once there is one, else the shared one.</summary>
     internal SpriteMaterial? DrawnMaterial => ownMaterial ?? material;

@@ -15,7 +15,7 @@ namespace Lanternfall.Engine.Scenes;
 public sealed class ContentCatalog
 {
     /// <summary>How content JSON is read: comments and trailing commas are allowed, as hand-edited files have them.</summary>
-    public static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    public static JsonDocumentOptions JsonOptions => ContentJson.Options;
 
     /// <summary>The folders whose files list data assets.</summary>
     public static readonly string[] AssetFolders = ["assets", "art", "audio", "animation"];
@@ -72,9 +72,12 @@ public sealed class ContentCatalog
     public SceneBlueprint ReadScene(string? guid)
     {
         var entry = FindScene(guid) ?? throw new ContentError(new ContentPlace("scenes"), $"there is no scene with the GUID \"{guid}\"");
-        using var doc = Parse(entry.Path);
-        var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, Relative(entry.Path));
-        return new SceneBlueprint(entry.Name, entry.Guid, Relative(entry.Path), objects);
+        return InFile(entry.Path, () =>
+        {
+            using var doc = Parse(entry.Path);
+            var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, Relative(entry.Path));
+            return new SceneBlueprint(entry.Name, entry.Guid, Relative(entry.Path), objects);
+        });
     }
 
     private void LoadAll()
@@ -96,39 +99,59 @@ public sealed class ContentCatalog
     private static IEnumerable<string> Files(string folder, string pattern) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal) : [];
 
-    private JsonDocument Parse(string path)
+    private JsonDocument Parse(string path) => ContentJson.Parse(path, new ContentPlace(Relative(path)));
+
+    // A value of the wrong JSON kind where the readers expect a text or an object (a number as an id, a
+    // missing "type") surfaces from System.Text.Json as these; they are content errors of that file.
+    private T InFile<T>(ContentPlace place, Func<T> read)
     {
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
+            return read();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException)
         {
-            throw new ContentError(new ContentPlace(Relative(path)), $"not valid JSON: {e.Message}");
+            throw new ContentError(place, $"a value is not of the kind expected there: {e.Message}");
         }
     }
+
+    private T InFile<T>(string path, Func<T> read) => InFile(new ContentPlace(Relative(path)), read);
+
+    private void InFile(string path, Action read) => InFile(path, () =>
+    {
+        read();
+        return 0;
+    });
 
     private void ScanScenes()
     {
         foreach (var path in Files(Path.Combine(Root, "scenes"), "*.scene.json"))
-        {
-            var place = new ContentPlace(Relative(path));
-            using var doc = Parse(path);
-            var r = doc.RootElement;
-            string? guid = r.TryGetProperty("guid", out var g) ? g.GetString() : null;
-            string? name = r.TryGetProperty("name", out var n) ? n.GetString() : null;
-            if (!GuidText.IsValid(guid))
-                throw new ContentError(place, "the scene needs a \"guid\" in lowercase 8-4-4-4-12 form");
-            if (string.IsNullOrEmpty(name))
-                throw new ContentError(place, "the scene needs a \"name\"");
-            if (!scenes.TryAdd(guid!, new SceneEntry(name, guid!, path)))
-                throw new ContentError(place, $"another scene has the GUID {guid}");
-        }
+            InFile(path, () => ScanScene(path));
+    }
+
+    private void ScanScene(string path)
+    {
+        var place = new ContentPlace(Relative(path));
+        using var doc = Parse(path);
+        var r = doc.RootElement;
+        string? guid = r.TryGetProperty("guid", out var g) ? g.GetString() : null;
+        string? name = r.TryGetProperty("name", out var n) ? n.GetString() : null;
+        if (!GuidText.IsValid(guid))
+            throw new ContentError(place, "the scene needs a \"guid\" in lowercase 8-4-4-4-12 form");
+        if (string.IsNullOrEmpty(name))
+            throw new ContentError(place, "the scene needs a \"name\"");
+        if (!scenes.TryAdd(guid!, new SceneEntry(name, guid!, path)))
+            throw new ContentError(place, $"another scene has the GUID {guid}");
     }
 
     private void ReadProject()
     {
         var path = Path.Combine(Root, "project.json");
+        InFile(path, () => ReadProject(path));
+    }
+
+    private void ReadProject(string path)
+    {
         var place = new ContentPlace(Relative(path));
         if (!File.Exists(path))
             throw new ContentError(place, "the project settings file is missing");
@@ -154,33 +177,17 @@ public sealed class ContentCatalog
         foreach (var folder in AssetFolders)
         {
             foreach (var path in Files(Path.Combine(Root, folder), "*.json"))
-            {
-                var doc = Parse(path);
-                var place = new ContentPlace(Relative(path));
-                if (!doc.RootElement.TryGetProperty("assets", out var list) || list.ValueKind != JsonValueKind.Array)
-                    throw new ContentError(place, "an asset file needs an \"assets\" list");
-                foreach (var a in list.EnumerateArray())
-                {
-                    var id = a.TryGetProperty("id", out var i) ? i.GetString() : null;
-                    var typeName = a.TryGetProperty("type", out var t) ? t.GetString() : null;
-                    if (string.IsNullOrEmpty(id))
-                        throw new ContentError(place, "an asset has no \"id\"");
-                    var at = place.AtObject(id).AtComponent(typeName ?? "?");
-                    if (Types.AssetType(typeName ?? "") is null)
-                        throw new ContentError(at, "there is no asset type of that name");
-                    var asset = Types.MakeAsset(typeName!);
-                    if (Assets.Find(id) is not null)
-                        throw new ContentError(place.AtObject(id), "another asset has this id");
-                    Assets.Add(id, asset);
-                    pending.Add((asset, a.TryGetProperty("fields", out var f) ? f : null, at, doc));
-                }
-            }
+                InFile(path, () => ReadAssetList(path, pending));
         }
         // Fields second, so that assets may link to assets of any file.
         var none = new Dictionary<string, SceneObject>();
         foreach (var (asset, fields, place, _) in pending)
-            foreach (var a in binder.BindAll(asset.GetType(), fields, place, BindScope.None))
-                a.Field.SetValue(asset, a.Value is IDeferredValue d ? d.Resolve(none) : a.Value);
+            InFile(place, () =>
+            {
+                foreach (var a in binder.BindAll(asset.GetType(), fields, place, BindScope.None))
+                    a.Field.SetValue(asset, a.Value is IDeferredValue d ? d.Resolve(none) : a.Value);
+                return 0;
+            });
         foreach (var doc in pending.Select(p => p.Doc).Distinct())
             doc.Dispose();
         foreach (var (asset, _, place, _) in pending)
@@ -191,35 +198,65 @@ public sealed class ContentCatalog
         }
     }
 
+    private void ReadAssetList(string path, List<(DataAsset Asset, JsonElement? Fields, ContentPlace Place, JsonDocument Doc)> pending)
+    {
+        var doc = Parse(path);
+        var place = new ContentPlace(Relative(path));
+        if (!doc.RootElement.TryGetProperty("assets", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentError(place, "an asset file needs an \"assets\" list");
+        foreach (var a in list.EnumerateArray())
+        {
+            var id = a.TryGetProperty("id", out var i) ? i.GetString() : null;
+            var typeName = a.TryGetProperty("type", out var t) ? t.GetString() : null;
+            if (string.IsNullOrEmpty(id))
+                throw new ContentError(place, "an asset has no \"id\"");
+            var at = place.AtObject(id).AtComponent(typeName ?? "?");
+            if (Types.AssetType(typeName ?? "") is null)
+                throw new ContentError(at, "there is no asset type of that name");
+            var asset = Types.MakeAsset(typeName!);
+            if (Assets.Find(id) is not null)
+                throw new ContentError(place.AtObject(id), "another asset has this id");
+            Assets.Add(id, asset);
+            pending.Add((asset, a.TryGetProperty("fields", out var f) ? f : null, at, doc));
+        }
+    }
+
     private void ReadTemplates()
     {
         var read = new List<(TemplateAsset Template, JsonDocument Doc, string File)>();
         foreach (var path in Files(Path.Combine(Root, "templates"), "*.json"))
-        {
-            var doc = Parse(path);
-            var place = new ContentPlace(Relative(path));
-            var id = doc.RootElement.TryGetProperty("id", out var i) ? i.GetString() : null;
-            if (string.IsNullOrEmpty(id))
-                throw new ContentError(place, "a template needs an \"id\"");
-            if (!doc.RootElement.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array || objs.GetArrayLength() == 0)
-                throw new ContentError(place, "a template needs a non-empty \"objects\" list");
-            var template = new TemplateAsset
-            {
-                RawObjects = objs.EnumerateArray().Select(o => o.Clone()).ToArray(),
-            };
-            template.RootLocalId = template.RawObjects[0].TryGetProperty("id", out var r) ? r.GetString() ?? "" : "";
-            if (Assets.Find(id) is not null)
-                throw new ContentError(place, $"another asset has the id \"{id}\"");
-            Assets.Add(id, template);
-            read.Add((template, doc, Relative(path)));
-        }
+            InFile(path, () => ReadTemplate(path, read));
         foreach (var (template, doc, file) in read)
         {
-            var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, file);
-            if (objects[0].ParentId is not null)
-                throw new ContentError(new ContentPlace(file).AtObject(objects[0].Id), "the first object of a template is its root and has no parent");
-            template.Blueprint = new SceneBlueprint(template.Id, "", file, objects);
+            InFile(new ContentPlace(file), () =>
+            {
+                var objects = new SceneFileReader(this, binder).ReadObjects(doc.RootElement, file);
+                if (objects[0].ParentId is not null)
+                    throw new ContentError(new ContentPlace(file).AtObject(objects[0].Id), "the first object of a template is its root and has no parent");
+                template.Blueprint = new SceneBlueprint(template.Id, "", file, objects);
+                return 0;
+            });
             doc.Dispose();
         }
+    }
+
+    private void ReadTemplate(string path, List<(TemplateAsset Template, JsonDocument Doc, string File)> read)
+    {
+        var doc = Parse(path);
+        var place = new ContentPlace(Relative(path));
+        var id = doc.RootElement.TryGetProperty("id", out var i) ? i.GetString() : null;
+        if (string.IsNullOrEmpty(id))
+            throw new ContentError(place, "a template needs an \"id\"");
+        if (!doc.RootElement.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array || objs.GetArrayLength() == 0)
+            throw new ContentError(place, "a template needs a non-empty \"objects\" list");
+        var template = new TemplateAsset
+        {
+            RawObjects = objs.EnumerateArray().Select(o => o.Clone()).ToArray(),
+        };
+        template.RootLocalId = template.RawObjects[0].TryGetProperty("id", out var r) ? r.GetString() ?? "" : "";
+        if (Assets.Find(id) is not null)
+            throw new ContentError(place, $"another asset has the id \"{id}\"");
+        Assets.Add(id, template);
+        read.Add((template, doc, Relative(path)));
     }
 }

@@ -28,9 +28,9 @@ internal sealed class ContentImages(string root)
                 throw new ContentError(place, $"there is no image \"{shown}\"");
             try
             {
-                image = PngDecoder.Decode(File.ReadAllBytes(full));
+                image = PngDecoder.Decode(Platform.BoundedFile.ReadAllBytes(full, ContentJson.MaxFileBytes));
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 throw new ContentError(place, $"the image \"{shown}\" cannot be read: {e.Message}");
             }

@@ -46,6 +46,8 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
                 var value = Convert(p.Value, field.FieldType, at, scope);
                 if (value is null && field.IsDefined(typeof(RequiredAttribute)))
                     throw new ContentError(at, "this link is required");
+                if (value is float or double && System.Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture) < 0 && field.IsDefined(typeof(NotNegativeAttribute)))
+                    throw new ContentError(at, $"{p.Value.GetRawText()} is negative, and this value cannot be");
                 result.Add(new FieldAssignment(field, value));
             }
         }
@@ -76,9 +78,9 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
         if (type == typeof(bool))
             return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : throw Wrong(at, type, json);
         if (type == typeof(float))
-            return json.ValueKind == JsonValueKind.Number ? json.GetSingle() : throw Wrong(at, type, json);
+            return json.ValueKind == JsonValueKind.Number ? ContentNumber.Float(json, at) : throw Wrong(at, type, json);
         if (type == typeof(double))
-            return json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Wrong(at, type, json);
+            return json.ValueKind == JsonValueKind.Number ? ContentNumber.Double(json, at) : throw Wrong(at, type, json);
         if (type == typeof(int))
             return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int i) ? i : throw Wrong(at, type, json);
         if (type.IsEnum)
@@ -141,7 +143,7 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
             {
                 if (e.ValueKind != JsonValueKind.Number)
                     throw new ContentError(at, $"expected [x, y{(size == 3 ? ", z" : "")}] of numbers, got {Shorten(json)}");
-                v[k++] = e.GetSingle();
+                v[k++] = ContentNumber.Float(e, at);
             }
         }
         else
@@ -155,7 +157,7 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
             return c;
         if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 4 && json.EnumerateArray().All(e => e.ValueKind == JsonValueKind.Number))
         {
-            var f = json.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            var f = json.EnumerateArray().Select(e => ContentNumber.Float(e, at)).ToArray();
             return new Color(f[0], f[1], f[2], f[3]);
         }
         throw new ContentError(at, $"expected a colour as \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a], got {Shorten(json)}");

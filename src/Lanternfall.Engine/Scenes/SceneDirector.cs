@@ -104,7 +104,7 @@ public sealed class SceneDirector
             }
             catch (Exception e) when (e is ContentError or IOException or UnauthorizedAccessException)
             {
-                runtime.Log.Write($"scene {l.Reference.m_AssetGUID} failed to load: {e.Message}");
+                runtime.Log.Write(LogLevel.Error, $"scene {l.Reference.m_AssetGUID} failed to load: {e.Message}");
                 l.Finish(null, e.Message);
                 continue;
             }
@@ -131,11 +131,21 @@ public sealed class SceneDirector
         // An object of another scene riding on one of this scene's objects (the player on a platform)
         // steps off to the top level instead of going with the scene.
         foreach (var o in scene.Objects.ToArray())
-            foreach (var child in o.Placement.Children.ToArray())
-                if (child.Object.Scene != scene)
-                    child.SetParent(null);
+            if (HasGuest(o, scene))
+                foreach (var child in o.Placement.Children.ToArray())
+                    if (child.Object.Scene != scene)
+                        child.SetParent(null);
         foreach (var o in scene.Objects.ToArray())
             if (o.Parent is null || o.Parent.Scene != scene)
                 runtime.DestroyNow(o);
+    }
+
+    private static bool HasGuest(SceneObject o, LoadedScene scene)
+    {
+        var children = o.Placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.Scene != scene)
+                return true;
+        return false;
     }
 }

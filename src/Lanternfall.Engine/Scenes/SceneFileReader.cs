@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using System.Text.Json;
 using Lanternfall.Engine.Core;
@@ -194,8 +195,10 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
                 components.Add(new ComponentBlueprint(type, enabled, bound));
             }
         }
-        foreach (var needed in NeedsComponentAttribute.Missing(components.Select(c => c.Type)))
-            components.Add(new ComponentBlueprint(needed, true, []));
+        foreach (var c in components)
+            foreach (var need in c.Type.GetCustomAttributes<NeedsComponentAttribute>(inherit: true))
+                if (!components.Any(other => need.Type.IsAssignableFrom(other.Type)))
+                    throw new ContentError(at.AtComponent(c.Type.Name), $"needs a {need.Type.Name} on the same object");
         if (r.Overrides is { } overrides)
             foreach (var p in overrides.EnumerateObject())
                 if (components.All(c => c.Type.Name != p.Name))

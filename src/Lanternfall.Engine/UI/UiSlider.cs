@@ -41,6 +41,9 @@ public class UiSlider : UiSelectable
     /// <summary>The handle's colour while not interactable.</summary>
     public Color disabledColor = new(0.4f, 0.4f, 0.4f, 0.5f);
 
+    /// <summary>A 1-pixel frame drawn around the whole slider while it holds the focus or is dragged; clear for none.</summary>
+    public Color focusFrameColor = Color.Clear;
+
     /// <summary>The handle's width in picture pixels.</summary>
     public float handleWidth = 4;
 
@@ -108,5 +111,14 @@ public class UiSlider : UiSelectable
             _ => normalColor,
         };
         into.Add(new DrawItem { Kind = DrawKind.Rect, X = handleX, Y = y, Width = handleWidth, Height = h, Color = handle });
+        if (focusFrameColor.A > 0 && Look is UiLook.Selected or UiLook.Pressed)
+        {
+            // Around the slider with a pixel of space, so the frame never covers the handle.
+            var f = focusFrameColor;
+            into.Add(new DrawItem { Kind = DrawKind.Rect, X = x - 2, Y = y - 2, Width = w + 4, Height = 1, Color = f });
+            into.Add(new DrawItem { Kind = DrawKind.Rect, X = x - 2, Y = y + h + 1, Width = w + 4, Height = 1, Color = f });
+            into.Add(new DrawItem { Kind = DrawKind.Rect, X = x - 2, Y = y - 1, Width = 1, Height = h + 2, Color = f });
+            into.Add(new DrawItem { Kind = DrawKind.Rect, X = x + w + 1, Y = y - 1, Width = 1, Height = h + 2, Color = f });
+        }
     }
 }

@@ -8,6 +8,7 @@ namespace Lanternfall.Game.Backgrounds;
 /// Makes a background layer drift: slides the picture inside its object's sprite at a constant speed,
 /// endlessly, whatever the camera or the player does.
 /// </summary>
+[NeedsComponent(typeof(SpriteVisual))]
 public class BackGround : BehaviourComponent
 {
     // Texture widths or heights per second of game time; the one value content sets.

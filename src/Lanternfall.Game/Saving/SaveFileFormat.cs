@@ -122,7 +122,7 @@ public static class SaveFileFormat
         }
         catch (JsonException e)
         {
-            throw new SaveFileException($"the save file is not complete JSON (cut short or damaged): {e.Message}", e);
+            throw new SaveFileException($"the save file is not complete JSON (cut short or damaged) at {JsonFaults.Describe(e)}", e);
         }
 
         using (doc)

@@ -34,7 +34,7 @@ public partial class SceneLoader : BehaviourComponent, ISaveable
     private Vector3 positionToGo;
     private bool fadeScreen;
     private bool isLoading;
-    public float fadeDuraion;
+    [NotNegative] public float fadeDuraion;
 
     /// <summary>Whether a scene change is under way (the request gate is closed).</summary>
     internal bool IsLoading => isLoading;

@@ -26,38 +26,34 @@ public static class DesktopApp
             Console.Error.WriteLine($"lanternfall: {reason}");
             return 1;
         }
-        GameRuntime runtime;
-        try
-        {
-            runtime = GameHost.Start(options.DataDir, deterministic: false, Console.Error);
-        }
-        catch (ContentError e)
-        {
-            Console.Error.WriteLine($"lanternfall: {e.Message}");
-            return 2;
-        }
-        using (runtime)
-            return RunWindow(runtime, driver, options.Frames);
+        // The content is read on a worker while the window opens; the game itself starts on this thread.
+        var content = Task.Run(() => GameHost.LoadContent());
+        return OpenWindow(() => GameHost.Start(content.GetAwaiter().GetResult(), options.DataDir, deterministic: false, Console.Error),
+            ownsRuntime: true, driver, options.Frames);
     }
 
     /// <summary>
     /// Runs <paramref name="runtime"/> in a window (see <see cref="Run"/>); at most <paramref name="maxFrames"/>
     /// frames when given. Returns 1 without touching Raylib when no window can open here.
     /// </summary>
-    public static int RunWindow(GameRuntime runtime, IFrameDriver? driver = null, int? maxFrames = null)
+    public static int RunWindow(GameRuntime runtime, IFrameDriver? driver = null, int? maxFrames = null) =>
+        OpenWindow(() => runtime, ownsRuntime: false, driver, maxFrames);
+
+    // Opens the window, then gets the runtime from start (2 for bad content) and runs it.
+    private static int OpenWindow(Func<GameRuntime> start, bool ownsRuntime, IFrameDriver? driver, int? maxFrames)
     {
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine($"lanternfall: {reason}");
             return 1;
         }
-        RaylibLog.Install(runtime.Log);
+        RaylibLog.Install(null);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Lanternfall");
         if (!Raylib.IsWindowReady())
         {
-            runtime.Log.Write(LogLevel.Error, "lanternfall: the window could not open (is a graphics driver there? try --headless)");
+            Console.Error.WriteLine("lanternfall: the window could not open (is a graphics driver there? try --headless)");
             return 1;
         }
         try
@@ -65,6 +61,18 @@ public static class DesktopApp
             // Escape belongs to the game (pause, back), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(RenderSettings.VirtualWidth, RenderSettings.VirtualHeight);
+            GameRuntime runtime;
+            try
+            {
+                runtime = start();
+            }
+            catch (ContentError e)
+            {
+                Console.Error.WriteLine($"lanternfall: {e.Message}");
+                return 2;
+            }
+            using var owned = ownsRuntime ? runtime : null;
+            RaylibLog.Install(runtime.Log);
             using var audio = new AudioOutput(runtime.Log);
             using var renderer = new RaylibRenderer();
             driver?.AttachScreen(new WindowCapture(runtime, renderer));
@@ -109,7 +117,11 @@ public static class DesktopApp
                 SaveScreenshot(runtime, path);
             Raylib.EndDrawing();
             if (frames == 1)
+            {
                 runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
+                // While the picture is still black, the code of play gets ready beside the main thread.
+                GameHost.WarmUp();
+            }
             audio.Feed(runtime.Audio);
 
             if (runtime.QuitRequested)

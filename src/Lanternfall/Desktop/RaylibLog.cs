@@ -13,8 +13,11 @@ internal static unsafe class RaylibLog
 {
     private static DebugLog? target;
 
-    /// <summary>Sends Raylib's messages from now on to <paramref name="log"/>; call before the window opens.</summary>
-    public static void Install(DebugLog log)
+    /// <summary>
+    /// Sends Raylib's messages from now on to <paramref name="log"/>, or to standard error while there is no
+    /// log yet (the window opens before the game starts); call before the window opens.
+    /// </summary>
+    public static void Install(DebugLog? log)
     {
         target = log;
         Raylib.SetTraceLogCallback(&OnMessage);
@@ -27,7 +30,10 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
-            target?.Write(LevelOf((TraceLogLevel)level), "raylib: " + message);
+            if (target is { } log)
+                log.Write(LevelOf((TraceLogLevel)level), "raylib: " + message);
+            else
+                Console.Error.WriteLine("raylib: " + message);
         }
         catch (Exception)
         {

@@ -76,8 +76,10 @@ internal sealed class RaylibRenderer : IDisposable
         // The offset's whole part changes nothing, and dropping it keeps the source rectangle near the texture.
         float u = (item.TextureOffset.X - MathF.Floor(item.TextureOffset.X)) * sprite.Width;
         float v = (item.TextureOffset.Y - MathF.Floor(item.TextureOffset.Y)) * sprite.Height;
-        // A negative source width mirrors the picture left to right.
-        var source = new Rectangle(u, -v, item.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
+        // A source larger than the picture repeats it across the item. A negative source width mirrors it.
+        float sw = item.SourceSize.X > 0 ? item.SourceSize.X : sprite.Width;
+        float sh = item.SourceSize.Y > 0 ? item.SourceSize.Y : sprite.Height;
+        var source = new Rectangle(u, -v, item.FlipX ? -sw : sw, sh);
         // Whole picture pixels: pixel art drawn between pixels would smear or shimmer.
         var dest = new Rectangle(MathF.Round(item.X), MathF.Round(item.Y), MathF.Round(item.Width), MathF.Round(item.Height));
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, RaylibColors.From(item.Color));

@@ -16,7 +16,7 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
     private int next;
     private long framesLeft;
     private bool extraStarted;
-    private IScreenCapture? screen;
+    private IScreenCapture? capture;
     private Gamepad? virtualPad;
 
     public int ExitCode { get; private set; }
@@ -53,7 +53,7 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
     // A screenshot line saves the picture when it is read, so there is nothing to save after a frame.
     public string? TakeScreenshotRequest() => null;
 
-    public void AttachScreen(IScreenCapture capture) => screen = capture;
+    public void AttachScreen(IScreenCapture screen) => capture = screen;
 
     private bool Execute(ScriptLine line, GameRuntime runtime)
     {
@@ -137,14 +137,14 @@ public sealed class ScriptDriver(IReadOnlyList<ScriptLine> lines, int? extraFram
     private void Screenshot(ScriptLine line, GameRuntime runtime)
     {
         var path = Path.GetFullPath(line.Arg(0));
-        if (!window || screen is null)
+        if (!window || capture is null)
         {
             runtime.Log.Write(LogLevel.Warning, $"script line {line.Number}: screenshot skipped: no window in a headless run");
             return;
         }
         try
         {
-            screen.Save(path);
+            capture.Save(path);
             runtime.Log.Write($"screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -149,6 +149,34 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(Timeline.OfFrame(runtime, 3));
     }
 
+    // Switched off and on again, between frames or while the frame walks its list, a component keeps its
+    // place in the order and runs once a frame.
+    [Fact]
+    public void Components_switched_off_and_on_again_run_once_a_frame_in_their_place()
+    {
+        content.Scene("Main", SmallScene);
+        using var runtime = content.Runtime();
+        var a = runtime.FindByName("A")!.GetComponent<Recorder>()!;
+        var child = runtime.FindByName("Child")!;
+        runtime.FindByName("Late")!.AddComponent<Hook>().onFrame = frame =>
+        {
+            if (frame != 4)
+                return;
+            a.Enabled = false;
+            a.Enabled = true;
+        };
+        Timeline.RunFrames(runtime, 2);
+        a.Enabled = false;
+        child.SetActive(false);
+        a.Enabled = true;
+        child.SetActive(true);
+        Timeline.RunFrames(runtime, 3);
+
+        string[] inOrder = ["Early:every frame", "A:every frame", "Child:every frame", "Late:every frame"];
+        for (long frame = 3; frame <= 5; frame++)
+            Assert.Equal(inOrder, Timeline.OfFrame(runtime, frame).Where(l => l.EndsWith("every frame")));
+    }
+
     [Fact]
     public void The_same_content_run_twice_gives_the_same_timeline()
     {

@@ -36,6 +36,9 @@ public sealed class DescriptionErrorTests
         { OneBinding("", type: "Toggle"), "action \"Go\": \"type\" is \"Toggle\"" },
         { "{ \"name\": \"D\" }", "input description \"D\": \"maps\" is missing" },
         { "{ \"name\": \"D\", \"maps\": [", "not valid JSON" },
+        { "{ \"name\": \"D\",\n  \"maps\": [ } ", "not valid JSON at line 2, column" },
+        { OneBinding($$"""{ "id": "{{Id3}}", "action": "Go", "path": "<Keyboard>/\ud800" }"""), "maps[0].bindings[0].path holds text that is not valid Unicode" },
+        { "{ \"name\": \"D\\udc00\", \"maps\": [] }", "name holds text that is not valid Unicode" },
     };
 
     [Theory]

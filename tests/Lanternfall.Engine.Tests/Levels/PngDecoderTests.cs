@@ -52,6 +52,18 @@ public sealed class PngDecoderTests
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), image.PixelAt(1, 0));
     }
 
+    [Fact]
+    public void Sixteen_bits_a_sample_read_as_eight()
+    {
+        // Grey and alpha, two bytes each (big-endian): full white, half transparent.
+        byte[] pixel = [0xFF, 0xFF, 0x80, 0x00];
+        var png = PngWriter.Write(2, 2, 4, 4, [.. pixel, .. pixel, .. pixel, .. pixel], [0], depth: 16);
+
+        var image = PngDecoder.Decode(png);
+
+        Assert.Equal(Enumerable.Repeat(new byte[] { 255, 255, 255, 128 }, 4).SelectMany(p => p), image.Rgba);
+    }
+
     public static TheoryData<string, string> Refused()
     {
         var good = PngWriter.Rgba(2, 2, new byte[16]);
@@ -59,13 +71,13 @@ public sealed class PngDecoderTests
         var notPng = "GIF89a-not-a-png"u8.ToArray();
         return new()
         {
-            { Convert.ToBase64String(PngWriter.Write(2, 2, 6, 4, new byte[16], [0], interlace: 1)), "interlaced" },
-            { Convert.ToBase64String(PngWriter.Write(2, 2, 0, 2, new byte[8], [0], depth: 16)), "8 bits" },
-            { Convert.ToBase64String(PngWriter.Write(2, 2, 3, 1, [0, 1, 1, 0], [0], palette: [1, 2, 3])), "palette entry 1" },
-            { Convert.ToBase64String(PngWriter.Write(2, 2, 6, 4, new byte[16], [7])), "filter type 7" },
-            { Convert.ToBase64String(cut), "runs past the end" },
-            { Convert.ToBase64String(good[..^12]), "ends before its IEND" },
+            // Flagged interlaced but laid out plainly: too few pixels for the passes.
+            { Convert.ToBase64String(PngWriter.Write(2, 2, 6, 4, new byte[16], [0], interlace: 1)), "damaged" },
+            { Convert.ToBase64String(PngWriter.Write(2, 2, 6, 4, new byte[16], [7])), "damaged" },
+            { Convert.ToBase64String(cut), "damaged or cut short" },
+            { Convert.ToBase64String(good[..^12]), "damaged or cut short" },
             { Convert.ToBase64String(notPng), "not a PNG" },
+            { Convert.ToBase64String(PngWriter.Write(PngDecoder.MaxSide + 1, 1, 0, 1, new byte[PngDecoder.MaxSide + 1], [0])), "pixels is not read" },
         };
     }
 

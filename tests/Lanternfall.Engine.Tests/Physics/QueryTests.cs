@@ -123,5 +123,24 @@ public class QueryTests
         scene.Steps(1);
         Assert.Null(scene.World.OverlapCircle(Vector2.Zero, 0.1f, scene.Mask("Player")));
         Assert.NotNull(scene.World.OverlapCircle(new Vector2(1, 0), 0.1f, scene.Mask("Player")));
+        Assert.True(scene.World.BoxCast(new Vector2(1, 3), new Vector2(0.2f, 0.2f), 0, new Vector2(0, -1), 5, scene.Mask("Player"), out var hit));
+        Assert.Equal("mover", hit.Shape.Object.Name);
+    }
+
+    // A zigzag chain of 400 edges from x = 0 to 400 (corners at y = 0 and 1): each edge's own box decides.
+    [Theory]
+    [InlineData(399.5f, 0.5f, 0.1f, true)]
+    [InlineData(0.5f, 0.5f, 0.1f, true)]
+    [InlineData(200.25f, 0.5f, 0.05f, false)]
+    [InlineData(200.5f, 0.5f, 0.05f, true)]
+    [InlineData(401f, 0.5f, 0.5f, false)]
+    [InlineData(250f, -0.2f, 0.25f, true)]
+    public void Circle_overlap_tests_each_edge_of_a_long_chain(float x, float y, float radius, bool found)
+    {
+        using var scene = new PhysicsScene();
+        var chain = scene.Object("chain", Vector2.Zero, "Ground").AddComponent<ChainShape>();
+        chain.points = Enumerable.Range(0, 401).Select(i => new Vector2(i, i % 2)).ToArray();
+        scene.Steps(1);
+        Assert.Equal(found, scene.World.OverlapCircle(new Vector2(x, y), radius, scene.Mask("Ground")) is not null);
     }
 }

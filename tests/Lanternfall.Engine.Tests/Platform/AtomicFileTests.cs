@@ -1,8 +1,10 @@
 using System.Text;
 using Lanternfall.Engine.Platform;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Platform;
 
+[Collection(AloneCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-atomic-").FullName;

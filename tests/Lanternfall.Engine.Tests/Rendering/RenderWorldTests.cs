@@ -78,4 +78,87 @@ public sealed class RenderWorldTests : IDisposable
         runtime.Rendering.List(items);
         Assert.Equal([new Vector2(1.75f, 0.5f), new Vector2(0.25f, 0)], items.Select(i => i.TextureOffset));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 16f, 8f)]      // no tiling: the sprite once
+    [InlineData(64f, 0f, 1f, 64f, 8f)]     // four pictures wide, the sprite's own height
+    [InlineData(64f, 24f, 2f, 128f, 48f)]  // and scaled by the object, like any sprite
+    public void A_tiled_visual_covers_its_own_area_with_the_repeating_picture(float tw, float th, float scale, float w, float h)
+    {
+        var strip = new Sprite { size = new(16, 8) };
+        var v = Visual("strip", Vector3.Zero, 0, strip, scaleX: scale);
+        v.Placement.LocalScale = new(scale, scale, 1);
+        v.tiledSize = new(tw, th);
+        var items = new List<DrawItem>();
+
+        runtime.Rendering.List(items);
+
+        var item = Assert.Single(items);
+        Assert.Equal((w, h), (item.Width, item.Height));
+        Assert.Equal(new Vector2(tw > 0 ? tw : 16, th > 0 ? th : 8), item.SourceSize);
+        // Centred on the object like the sprite itself would be.
+        Assert.Equal((160 - w / 2, 90 - h / 2), (item.X, item.Y));
+    }
+
+    [Fact]
+    public void A_tiled_visual_wider_than_the_picture_is_kept_while_any_of_it_is_on_screen()
+    {
+        var strip = new Sprite { size = new(16, 8) };
+        // Its own 16 pixels would lie wholly off the right edge; its tiled area reaches back onto the picture.
+        var v = Visual("strip", new Vector3(20, 0, 0), 0, strip);
+        var items = new List<DrawItem>();
+        runtime.Rendering.List(items);
+        Assert.Empty(items);
+
+        v.tiledSize = new(800, 0);
+        runtime.Rendering.List(items);
+        Assert.Single(items);
+    }
+
+    // The list is kept sorted between frames; changed orders, joins and leaves must still show the next frame.
+    [Fact]
+    public void The_order_follows_changes_of_sorting_order_and_of_who_is_drawn()
+    {
+        var square = new Sprite { size = new(4, 4) };
+        var visuals = Enumerable.Range(0, 6).Select(i => Visual($"v{i}", new(i * 0.1f, 0, 0), i, square)).ToArray();
+        var items = new List<DrawItem>();
+        string[] Drawn()
+        {
+            runtime.Rendering.List(items);
+            return items.Select(i => visuals.First(v => v.sprite == i.Sprite && Math.Abs(i.X - (160 + v.Placement.Position.X * 16 - 2)) < 0.01f).Object.Name).ToArray();
+        }
+        Assert.Equal(["v0", "v1", "v2", "v3", "v4", "v5"], Drawn());
+
+        visuals[0].sortingOrder = 10;
+        visuals[4].sortingOrder = -1;
+        Assert.Equal(["v4", "v1", "v2", "v3", "v5", "v0"], Drawn());
+
+        visuals[2].Enabled = false;
+        var late = Visual("late", new(0.7f, 0, 0), 3, square);
+        visuals = [.. visuals, late];
+        Assert.Equal(["v4", "v1", "v3", "late", "v5", "v0"], Drawn());
+        visuals[2].Enabled = true;
+        Assert.Equal(["v4", "v1", "v2", "v3", "late", "v5", "v0"], Drawn());
+    }
+
+    // The picture is 320 x 180 pixels: 10 units left and right of the camera at the origin, 5.625 up and down.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(10.4f, 0f, true)]
+    [InlineData(10.6f, 0f, false)]
+    [InlineData(-10.4f, 0f, true)]
+    [InlineData(-10.6f, 0f, false)]
+    [InlineData(0f, 5.6f, true)]
+    [InlineData(0f, 5.7f, false)]
+    [InlineData(0f, -6.6f, true)]
+    [InlineData(0f, -6.7f, false)]
+    public void Sprites_wholly_outside_the_picture_are_not_listed(float x, float y, bool listed)
+    {
+        // 16 by 16 pixels (one unit) with its pivot at the bottom centre: it reaches half a unit left and right, one up.
+        var square = new Sprite { size = new(16, 16), pivot = new(0.5f, 0) };
+        Visual("v", new(x, y, 0), 0, square);
+        var items = new List<DrawItem>();
+        runtime.Rendering.List(items);
+        Assert.Equal(listed ? 1 : 0, items.Count);
+    }
 }

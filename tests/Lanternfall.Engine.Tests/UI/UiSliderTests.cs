@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Input;
 
 namespace Lanternfall.Engine.Tests.UI;
@@ -87,5 +88,31 @@ public sealed class UiSliderTests : IDisposable
         Assert.Equal(1, slider.Value, 4);
         Assert.Equal([0f, 0.25f, 1f], changes.Select(v => MathF.Round(v, 4)));
         Assert.Equal(Engine.UI.UiLook.Selected, slider.Look);
+    }
+
+    [Fact]
+    public void A_focus_frame_is_drawn_around_the_slider_only_while_it_holds_the_focus()
+    {
+        var (slider, _) = rig.Slider("Volume", 10, 10);
+        slider.focusFrameColor = new Color(1, 1, 0, 1);
+        int FrameRects()
+        {
+            var items = new List<DrawItem>();
+            rig.Runtime.Rendering.List(items);
+            return items.Count(i => i.Color == slider.focusFrameColor);
+        }
+        rig.Frames();
+        Assert.Equal(0, FrameRects());
+
+        rig.Selection.Select(slider.Object);
+        Assert.Equal(4, FrameRects());
+        var items = new List<DrawItem>();
+        rig.Runtime.Rendering.List(items);
+        // The frame stays outside the slider's own rectangle, so it covers neither track nor handle.
+        Assert.All(items.Where(i => i.Color == slider.focusFrameColor), i =>
+            Assert.True(i.X + i.Width <= 9 || i.X >= 10 + 104 + 1 || i.Y + i.Height <= 9 || i.Y >= 10 + 8 + 1));
+
+        rig.Selection.Select(null);
+        Assert.Equal(0, FrameRects());
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Game.Backgrounds;
 using Lanternfall.Game.Channels;
@@ -15,7 +16,7 @@ public sealed class BackGroundTests
         var scene = game.Runtime.Scenes.CreateEmpty(name);
         var o = game.Runtime.CreateObject(name, scene, active: false);
         var visual = o.AddComponent<SpriteVisual>();
-        visual.sprite = game.Asset<Sprite>("forestCloudLayer");
+        visual.sprite = game.Asset<Sprite>("cavernsMistLayer");
         visual.material = shared ?? game.Asset<SpriteMaterial>("backgroundMaterial");
         o.AddComponent<BackGround>().movingSpeed = speed;
         o.SetActive(true);
@@ -68,21 +69,25 @@ public sealed class BackGroundTests
         // What the window draws is each layer's own offset.
         var items = new List<DrawItem>();
         game.Runtime.Rendering.List(items);
-        var offsets = items.Where(i => i.Sprite == game.Asset<Sprite>("forestCloudLayer")).Select(i => i.TextureOffset.X).Order().ToList();
+        var offsets = items.Where(i => i.Sprite == game.Asset<Sprite>("cavernsMistLayer")).Select(i => i.TextureOffset.X).Order().ToList();
         Assert.Equal(2, offsets.Count);
         Assert.Equal(0.1f, offsets[0], 3);
         Assert.Equal(0.5f, offsets[1], 3);
     }
 
     [Fact]
-    public void A_layer_without_a_sprite_visual_is_refused_with_its_objects_name()
+    public void A_layer_given_to_an_object_in_code_brings_the_sprite_visual_it_scrolls()
     {
         using var game = new GameSession().AtMenu();
         var o = game.Runtime.CreateObject("bare", game.Runtime.Scenes.CreateEmpty("bare"), active: false);
-        o.AddComponent<BackGround>();
-        var e = Assert.ThrowsAny<Exception>(() => o.SetActive(true));
-        Assert.Contains("bare", e.Message);
-        Assert.Contains("SpriteVisual", e.Message);
+        var layer = o.AddComponent<BackGround>();
+        layer.movingSpeed = new Vector2(0.5f, 0);
+        o.SetActive(true);
+        game.Frames(60);
+
+        var visual = Assert.IsType<SpriteVisual>(o.GetComponent<SpriteVisual>());
+        Assert.Same(visual.Material, layer.Material);
+        Assert.Equal(0.5f, visual.Material.mainTextureOffset.X, 3);
     }
 
     [Theory]
@@ -99,8 +104,9 @@ public sealed class BackGroundTests
         Assert.True(layers.Count >= 2, $"{scene} has {layers.Count} background layers");
         Assert.Equal(layers.Count, layers.Select(l => l.movingSpeed).Distinct().Count());
 
-        // Behind the tiles the player stands on; in front of a back wall of tiles is allowed.
-        int ground = loaded.Objects.Where(o => o.Name == "Ground").Select(o => o.GetComponent<TileLayerVisual>()!).Single().sortingOrder;
+        // Behind the tiles the player stands on (those with colliders); in front of a back wall of tiles is allowed.
+        int ground = loaded.Objects.Where(o => o.GetComponent<TileGridShape>() is not null)
+            .Select(o => o.GetComponent<TileLayerVisual>()!.sortingOrder).Min();
         foreach (var layer in layers)
         {
             var visual = layer.GetComponent<SpriteVisual>()!;

@@ -21,6 +21,19 @@ public sealed class BadContentTests
         { "assets/scenes.json", "\"sceneType\": \"Menu\"", "\"sceneType\": \"Lobby\"", ["scenes.json", "menuScene", "field \"sceneType\""] },
         { "assets/scenes.json", "277b7618-090c-466f-871a-925be46858f9", "00000000-0000-0000-0000-000000000000", ["menuScene", "no scene with the GUID"] },
         { "art/characters.json", "\"..666..666..\"", "\"..666..666.x\"", ["qisiIdle", "rows[15]"] },
+        { Persistent, "\"fadeDuraion\": 0.5", "\"fadeDuraion\": 1e39", ["object \"sceneLoader\"", "component SceneLoader", "field \"fadeDuraion\"", "out of the range"] },
+        { Persistent, "\"fadeDuraion\": 0.5", "\"fadeDuraion\": -5", ["object \"sceneLoader\"", "component SceneLoader", "field \"fadeDuraion\"", "negative"] },
+        { Persistent, "\"position\": [\n        0,\n        -4,", "\"position\": [\n        1e39,\n        -4,", ["object \"player\"", "field \"position\"", "out of the range"] },
+        { Persistent, "\"fadeDuraion\": 0.5", "\"fadeDuraion\": 0.5 0.6", ["persistent.scene.json", "not valid JSON at line {line}, column"] },
+        { Persistent, "\"name\": \"qisi\"", "\"name\": \"qi\\ud800si\"", ["persistent.scene.json", "objects[", "not valid Unicode"] },
+        { "assets/channels.json", "\"id\": \"loadRequest\"", "\"id\": \"load\\udc00Request\"", ["channels.json", "assets[0].id", "not valid Unicode"] },
+        { "audio/sounds.json", "\"id\": \"jump\"", "\"id\": \"ju\\ud83dmp\"", ["sounds.json", "not valid Unicode"] },
+        { "levels/forest.tmj", "\"name\": \"collides\"", "\"name\": \"coll\\udc00ides\"", ["forest.tmj", "not valid Unicode"] },
+        { "project.json", "\"bootScene\": \"Boot\"", "\"bootScene\": 7", ["project.json", "not of the kind expected"] },
+        { "scenes/forest.scene.json", "{ \"type\": \"SpriteVisual\", \"fields\": { \"sprite\": \"forestSkyLayer\", \"material\": \"backgroundMaterial\", \"tiledSize\": [2304, 0], \"sortingOrder\": -99 } },", "",
+            ["forest.scene.json", "object \"skyLayer\"", "component BackGround", "needs a SpriteVisual"] },
+        { Persistent, "\"settingsBtn\": \"settingsButton\"", "\"settingsBtn\": \"statBar\"", ["component UIMANAGER", "field \"settingsBtn\"", "has no UiButton"] },
+        { Persistent, "\"PlayerStatBar\": \"statBar\",", "", ["component UIMANAGER", "field \"PlayerStatBar\"", "required"] },
     };
 
     [Theory]
@@ -29,9 +42,12 @@ public sealed class BadContentTests
     {
         var root = CopyContent();
         var path = Path.Combine(root, file);
-        var text = File.ReadAllText(path);
+        var text = File.ReadAllText(path).Replace("\r\n", "\n");
         Assert.Contains(find, text);
         File.WriteAllText(path, text.Replace(find, replace));
+        // Lines count from 1, as editors show them.
+        int line = text[..text.IndexOf(find, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+        fragments = [.. fragments.Select(f => f.Replace("{line}", line.ToString(System.Globalization.CultureInfo.InvariantCulture)))];
 
         var r = RunnerResult.Run("frames 5\n", contentRoot: root);
 
@@ -40,6 +56,20 @@ public sealed class BadContentTests
         var message = Assert.Single(r.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         foreach (var f in fragments)
             Assert.Contains(f, message);
+    }
+
+    [Fact]
+    public void A_scene_file_that_is_not_there_is_named_by_its_own_path()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var root = CopyContent();
+        File.CreateSymbolicLink(Path.Combine(root, "scenes", "gone.scene.json"), Path.Combine(root, "nowhere.json"));
+
+        var r = RunnerResult.Run("frames 5\n", contentRoot: root);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("content/scenes/gone.scene.json", Assert.Single(r.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     private static string CopyContent()

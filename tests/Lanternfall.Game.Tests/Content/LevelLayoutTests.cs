@@ -17,9 +17,7 @@ public sealed class LevelLayoutTests
 
     private static GameSession At(string scene)
     {
-        var game = new GameSession().AtMenu();
-        game.Asset<VoidEventSO>("newGame").RaiseEvent();
-        game.RunUntil(() => game.Scene == "Forest" && !game.Find<SceneLoader>().IsLoading);
+        var game = new GameSession().InNewGame();
         if (scene != "Forest")
         {
             game.Asset<SceneLoadEventSO>("loadRequest").RaiseLoadRequestEvent(game.Asset<GameSceneSO>("cavernsScene"), new Vector3(-5, -4, 0), false);

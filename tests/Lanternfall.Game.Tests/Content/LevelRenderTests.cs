@@ -14,7 +14,8 @@ public sealed class LevelRenderTests
         var maps = Directory.GetFiles(Levels, "*.tmj");
         Assert.Contains(maps, m => Path.GetFileName(m) == "forest.tmj");
         Assert.Contains(maps, m => Path.GetFileName(m) == "caverns.tmj");
-        var outDir = Path.Combine(Path.GetTempPath(), "lanternfall-levels");
+        // A folder of its own: other test runs on the machine render the same maps at the same time.
+        var outDir = Path.Combine(Path.GetTempPath(), "lanternfall-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(outDir);
         foreach (var map in maps)
         {
@@ -41,5 +42,6 @@ public sealed class LevelRenderTests
                     colours.Add(BitConverter.ToInt32(image.Rgba, i));
             Assert.True(colours.Count > 50, $"{map} rendered with only {colours.Count} colours");
         }
+        Directory.Delete(outDir, recursive: true);
     }
 }

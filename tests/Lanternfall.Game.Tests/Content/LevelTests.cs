@@ -56,7 +56,8 @@ public sealed class LevelTests
         game.Runtime.Rendering.List(items);
         // The whole width of the picture has ground: 20 columns of grass and 20 of earth below it at least.
         Assert.True(items.Count(i => i.Sprite?.image == "levels/tileset.png") >= 40, "the start area shows the map's tiles");
-        Assert.Contains(items, i => i.Sprite == game.Asset<Sprite>("chestClosed"));
+        // The chest stands further on, out of the first picture: it shows its closed look.
+        Assert.Same(game.Asset<Sprite>("chestClosed"), Named(game, "Chest").GetComponent<SpriteVisual>()!.sprite);
     }
 
     // Feet on the ground: the cell at the feet is clear in every solid layer and the cell below is filled in one.

@@ -20,6 +20,17 @@ public sealed class Screenshot
 
     public (byte R, byte G, byte B) this[int x, int y] => pixels[y * Width + x];
 
+    /// <summary>How many pixels of exactly <paramref name="colour"/> lie in the box, clipped to the picture.</summary>
+    public int Count((byte R, byte G, byte B) colour, int left, int top, int width, int height)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, top + height); y++)
+            for (int x = Math.Max(0, left); x < Math.Min(Width, left + width); x++)
+                if (this[x, y] == colour)
+                    n++;
+        return n;
+    }
+
     public static Screenshot Read(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");

@@ -166,6 +166,39 @@ public sealed class WindowTests(ITestOutputHelper output)
         AssertColour(picture, 176 * 4 + 2, 90 * 4 + 2, new Color(1, 0, 0, 1), "right half after the scroll");
     }
 
+    [WindowFact]
+    public void A_tiled_visual_repeats_its_picture_across_its_area_and_scrolls_it()
+    {
+        using var fx = new TestContent();
+        var rt = fx.Runtime;
+        rt.CreateObject("camera", fx.Scene).AddComponent<ViewCamera>().background = Background;
+        var halves = new Sprite
+        {
+            palette = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 1)],
+            rows = [.. Enumerable.Repeat("11112222", 8)],
+        };
+        var v = rt.CreateObject("strip", fx.Scene).AddComponent<SpriteVisual>();
+        v.sprite = halves;
+        // Five pictures wide, 40 x 8 picture pixels round the centre: 140..179 by 86..93.
+        v.tiledSize = new Vector2(40, 0);
+        v.Material.mainTextureOffset = new Vector2(0.5f, 0);
+        string shot = Path.Combine(fx.Root, "tiled.png");
+        var driver = new WindowTestDriver(frames: 3, exitCode: 0);
+        driver.Screenshots[2] = shot;
+
+        DesktopApp.RunWindow(rt, driver);
+
+        var picture = Screenshot.Read(shot);
+        for (int k = 0; k < 5; k++)
+        {
+            // Shifted by half a picture, each repeat now starts blue and ends red.
+            AssertColour(picture, (140 + 8 * k + 1) * 4 + 2, 90 * 4 + 2, new Color(0, 0, 1, 1), $"repeat {k}, left half");
+            AssertColour(picture, (140 + 8 * k + 6) * 4 + 2, 90 * 4 + 2, new Color(1, 0, 0, 1), $"repeat {k}, right half");
+        }
+        AssertColour(picture, 137 * 4 + 2, 90 * 4 + 2, Background, "left of the strip");
+        AssertColour(picture, 182 * 4 + 2, 90 * 4 + 2, Background, "right of the strip");
+    }
+
     private static void AddMarker(TestContent fx, Vector3 at, bool flip)
     {
         var o = fx.Runtime.CreateObject("marker", fx.Scene);

@@ -56,6 +56,15 @@ public sealed class GameSession : IDisposable
         return this;
     }
 
+    /// <summary>From the menu, a new game: runs until the Forest has loaded and the scene change is over.</summary>
+    public GameSession InNewGame()
+    {
+        AtMenu();
+        Asset<Lanternfall.Game.Channels.VoidEventSO>("newGame").RaiseEvent();
+        RunUntil(() => Scene == "Forest" && !Find<Lanternfall.Game.SceneFlow.SceneLoader>().IsLoading);
+        return this;
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Input;
+using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 
 namespace Lanternfall.Game.Tests.Player;
@@ -58,6 +60,22 @@ public sealed class PlayerCombatTests
     }
 
     [Fact]
+    public void The_jump_the_swing_and_the_hurt_each_sound_their_cue()
+    {
+        using var stage = new PlayerStage();
+        stage.Warp(118, PlayerStage.Floor);
+        var heard = new List<string>();
+        stage.Game.Asset<PlayAudioEventSO>("soundEffect").OnEventRaised.Add((SoundClip clip) => heard.Add(clip.Id));
+        stage.Tap(Key.Space);
+        stage.Game.RunUntil(() => stage.Check.isGround && stage.Body.Velocity.Y == 0, 120);
+        stage.Tap(Key.J);
+        stage.Game.Frames(30);
+        stage.HitFrom(116, damage: 1);
+        stage.Game.Frames(2);
+        Assert.Equal(["jump", "swing", "hurt"], heard);
+    }
+
+    [Fact]
     public void The_swing_hurts_a_character_in_front_of_the_player()
     {
         using var stage = new PlayerStage();
@@ -79,13 +97,10 @@ public sealed class PlayerCombatTests
     {
         using var stage = new PlayerStage();
         stage.Warp(118, PlayerStage.Floor);
-        var attacker = stage.Props.Object("attacker", new Vector2(attackerX, PlayerStage.Floor));
-        var hit = attacker.AddComponent<Attack>();
-        hit.damage = 10;
-        attacker.SetActive(true);
         stage.Body.Velocity = new Vector2(3, 0);
-        stage.Character.TakeDamage(hit);
+        stage.HitFrom(attackerX, damage: 10);
         Assert.True(stage.Controller.isHurt);
+        Assert.Equal(1, stage.Game.Runtime.Cameras.RunningImpulses);
         Assert.Equal(push * stage.Controller.hurtForce, stage.Body.Velocity.X, 3);
         Assert.Equal(0, stage.Body.Velocity.Y, 3);
         stage.Down(Key.A);

@@ -50,6 +50,13 @@ public sealed class PlayerMovementTests
         stage.Up(Key.LeftShift);
         stage.Game.Frames(2);
         Assert.Equal(run, stage.Controller.speed, 3);
+
+        // Held while the gameplay input goes off, the walk is let go at that moment.
+        stage.Down(Key.LeftShift);
+        stage.Game.Frames(2);
+        Assert.Equal(run / 1.5f, stage.Controller.speed, 3);
+        stage.Controller.PlayerDead();
+        Assert.Equal(run, stage.Controller.speed, 3);
     }
 
     [Fact]

@@ -63,6 +63,17 @@ public sealed class PlayerStage : IDisposable
         Game.Frames(settle);
     }
 
+    /// <summary>A hit box standing at (x, the floor) strikes the player once; the hit box is returned.</summary>
+    public Attack HitFrom(float x, int damage)
+    {
+        var attacker = Props.Object("attacker", new Vector2(x, Floor));
+        var hit = attacker.AddComponent<Attack>();
+        hit.damage = damage;
+        attacker.SetActive(true);
+        Character.TakeDamage(hit);
+        return hit;
+    }
+
     public void Down(Key key) => Game.Runtime.Input.Keyboard.Press(key);
 
     public void Up(Key key) => Game.Runtime.Input.Keyboard.Release(key);

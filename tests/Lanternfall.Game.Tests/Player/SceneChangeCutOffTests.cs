@@ -1,6 +1,5 @@
 using Lanternfall.Engine.Input;
 using Lanternfall.Game.Channels;
-using Lanternfall.Game.Characters;
 using Lanternfall.Game.SceneFlow;
 
 namespace Lanternfall.Game.Tests.Player;
@@ -40,7 +39,7 @@ public sealed class SceneChangeCutOffTests
             case Action.Slide: stage.Tap(Key.L); break;
             case Action.Attack: stage.Tap(Key.J); break;
             case Action.Attack2: stage.Tap(Key.K); break;
-            case Action.Hurt: Hurt(stage); break;
+            case Action.Hurt: stage.HitFrom(116, damage: 1); break;
         }
         Assert.True(stage.Controller.isSlide || stage.Controller.isAttack || stage.Controller.isAttack2 || stage.Controller.isHurt);
         if (route == Route.Teleport)
@@ -61,14 +60,5 @@ public sealed class SceneChangeCutOffTests
         stage.Down(Key.D);
         stage.Game.Frames(20);
         Assert.True(stage.Body.Velocity.X > 5, $"the player runs again (vx {stage.Body.Velocity.X})");
-    }
-
-    private static void Hurt(PlayerStage stage)
-    {
-        var attacker = stage.Props.Object("attacker", new System.Numerics.Vector2(116, PlayerStage.Floor));
-        var hit = attacker.AddComponent<Attack>();
-        hit.damage = 1;
-        attacker.SetActive(true);
-        stage.Character.TakeDamage(hit);
     }
 }

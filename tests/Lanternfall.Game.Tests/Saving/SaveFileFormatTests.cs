@@ -197,6 +197,7 @@ public class SaveFileFormatTests
         { "two objects", "{}{}", "cut short" },
         { "a trailing comma", """{"floatSavedData":{"a":1,}}""", "cut short" },
         { "a comment", "{/*note*/}", "cut short" },
+        { "damage on the second line", "{\n\"floatSavedData\":}", "at line 2, column 18" },
         { "positions as an array", """{"characterPosDict":[]}""", "characterPosDict" },
         { "scene text as a number", """{"sceneToSave":5}""", "sceneToSave" },
         { "a number as text", """{"floatSavedData":{"ahealth":"1"}}""", "\"ahealth\"" },
