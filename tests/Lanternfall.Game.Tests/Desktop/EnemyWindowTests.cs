@@ -21,8 +21,8 @@ public sealed class EnemyWindowTests(ITestOutputHelper output)
         // The frame, where the player stands, and the colour of each kind that must show there.
         var shots = new (int Frame, string Name, Action Place, string[] Colours)[]
         {
-            (200, "forest-plateau", () => PlayerTo(70, 8), ["#7a4a2a", "#a0603a"]),
-            (260, "forest-bee", () => PlayerTo(112.5f, -1), ["#e0a030"]),
+            (200, "forest-plateau", () => PlayerTo(70, 8), ["#7a4a2a"]),
+            (260, "forest-bee-snail", () => PlayerTo(36, -1), ["#e0a030", "#a0603a"]),
             (520, "caverns-skeleton", () => PlayerTo(3, -4), ["#e6e2cf"]),
             (600, "caverns-fighter", () => PlayerTo(23, -4), ["#7aff5a", "#e0a030"]),
         };
