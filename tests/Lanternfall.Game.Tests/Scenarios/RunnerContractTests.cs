@@ -134,7 +134,10 @@ public sealed class RunnerContractTests
         File.WriteAllText(script, "frames 2\nraise newGame\nframes 30\nsnapshot\n");
         var r = ProgramResult.Run(["--headless", "--script", script], new Dictionary<string, string>
         {
-            ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["TMPDIR"] = temp, ["APPDATA"] = Path.Combine(home, "data"),
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            ["TMPDIR"] = temp,
+            ["APPDATA"] = Path.Combine(home, "data"),
         });
         Assert.True(r.ExitCode == 0, r.Err);
         Assert.Single(r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries));
