@@ -32,6 +32,9 @@ public sealed class EnemyRig : IDisposable
 
     public GameRuntime Runtime => Game.Runtime;
 
+    /// <summary>The scene the rig's enemies are spawned into.</summary>
+    public LoadedScene Scene => scene;
+
     /// <summary>A copy of the template standing at (x, y), after one frame.</summary>
     public T Place<T>(string template, float x, float y = Floor) where T : class
     {
