@@ -37,6 +37,9 @@ public sealed class Placement
         get => localPosition;
         set
         {
+            // The same value again is no change: physics and queries keep what they made from it.
+            if (value == localPosition)
+                return;
             localPosition = value;
             Touch();
         }
@@ -48,6 +51,8 @@ public sealed class Placement
         get => localScale;
         set
         {
+            if (value == localScale)
+                return;
             localScale = value;
             Touch();
         }

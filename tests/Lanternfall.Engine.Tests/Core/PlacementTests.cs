@@ -32,6 +32,30 @@ public sealed class PlacementTests : IDisposable
     private static void SameAngle(float expected, float actual) =>
         Assert.True(MathF.Abs(((expected - actual) % 360 + 540) % 360 - 180) < 1e-3f, $"expected {expected}°, got {actual}°");
 
+    // Characters set their facing every frame; only a real change may tell physics to place their shapes again.
+    [Theory]
+    [InlineData("position", false)]
+    [InlineData("position", true)]
+    [InlineData("scale", false)]
+    [InlineData("scale", true)]
+    public void Only_a_changed_value_counts_as_a_change_along_the_chain(string field, bool differs)
+    {
+        var parent = Make("parent", new(3, 1, 0), scale: new(-1, 1, 1));
+        var child = Make("child", new(1, 2, 0));
+        child.SetParent(parent);
+        long before = child.ChainStamp;
+
+        var target = field == "position" ? parent.LocalPosition : parent.LocalScale;
+        if (differs)
+            target.X += 1;
+        if (field == "position")
+            parent.LocalPosition = target;
+        else
+            parent.LocalScale = target;
+
+        Assert.Equal(differs, child.ChainStamp != before);
+    }
+
     [Fact]
     public void Parenting_keeps_the_world_position_and_rotation_under_a_moved_rotated_scaled_parent()
     {
