@@ -3,6 +3,7 @@ using System.Text.Json;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Serialization;
 
 namespace Lanternfall.Engine.Levels;
 
@@ -251,7 +252,7 @@ internal sealed class TiledMapReader(ContentCatalog content)
                     var place = at.AtComponent(component.Name).AtField(field.Name);
                     if (field.FieldType != typeof(Vector2) && field.FieldType != typeof(Vector3))
                         throw new ContentError(place, $"property \"size\": {component.Name}.{field.Name} is not a Vector2 or Vector3 and cannot take a size");
-                    Set(overrides, component.Name, field.Name, JsonSerializer.SerializeToElement(new[] { w / RenderSettings.PixelsPerUnit, h / RenderSettings.PixelsPerUnit }), place, p.Name);
+                    Set(overrides, component.Name, field.Name, JsonBuild.Numbers(w / RenderSettings.PixelsPerUnit, h / RenderSettings.PixelsPerUnit), place, p.Name);
                 }
                 continue;
             }
@@ -259,21 +260,42 @@ internal sealed class TiledMapReader(ContentCatalog content)
             var fieldAt = at.AtComponent(c.Name).AtField(f.Name);
             Set(overrides, c.Name, f.Name, Value(p, f.FieldType, ids, fieldAt), fieldAt, p.Name);
         }
-        var entry = new Dictionary<string, object>
+        float[] position = [(x + placed.OffsetX - originX) / RenderSettings.PixelsPerUnit, (originY - (y + placed.OffsetY)) / RenderSettings.PixelsPerUnit, 0f];
+        bool hidden = o.TryGetProperty("visible", out var v) && v.ValueKind == JsonValueKind.False;
+        var entry = JsonBuild.Of(w =>
         {
-            ["id"] = $"#{id}",
-            ["template"] = templateId,
-            ["position"] = new[] { (x + placed.OffsetX - originX) / RenderSettings.PixelsPerUnit, (originY - (y + placed.OffsetY)) / RenderSettings.PixelsPerUnit, 0f },
-        };
-        if (name.Length > 0)
-            entry["name"] = name;
-        if (rotation != 0)
-            entry["rotation"] = new[] { 0f, 0f, -rotation };
-        if (o.TryGetProperty("visible", out var v) && v.ValueKind == JsonValueKind.False)
-            entry["active"] = false;
-        if (overrides.Count > 0)
-            entry["overrides"] = overrides;
-        return (JsonSerializer.SerializeToElement(entry), at);
+            w.WriteStartObject();
+            w.WriteString("id", $"#{id}");
+            w.WriteString("template", templateId);
+            w.WritePropertyName("position");
+            JsonBuild.WriteNumbers(w, position);
+            if (name.Length > 0)
+                w.WriteString("name", name);
+            if (rotation != 0)
+            {
+                w.WritePropertyName("rotation");
+                JsonBuild.WriteNumbers(w, [0f, 0f, -rotation]);
+            }
+            if (hidden)
+                w.WriteBoolean("active", false);
+            if (overrides.Count > 0)
+            {
+                w.WriteStartObject("overrides");
+                foreach (var (component, fields) in overrides)
+                {
+                    w.WriteStartObject(component);
+                    foreach (var (field, value) in fields)
+                    {
+                        w.WritePropertyName(field);
+                        value.WriteTo(w);
+                    }
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        });
+        return (entry, at);
     }
 
     private static (Type Component, System.Reflection.FieldInfo Field) Target(string property, TemplateAsset template, IReadOnlyList<ComponentBlueprint> root, ContentPlace at)
@@ -309,16 +331,16 @@ internal sealed class TiledMapReader(ContentCatalog content)
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int target))
                     throw new ContentError(at, $"property \"{p.Name}\": expected an object id, got {v.GetRawText()}");
                 if (target == 0)
-                    return JsonSerializer.SerializeToElement<string?>(null);
+                    return JsonBuild.Text(null);
                 if (!ids.Contains(target))
                     throw new ContentError(at, $"property \"{p.Name}\" links to object id {target}, which is not in this map");
-                return JsonSerializer.SerializeToElement($"#{target}");
+                return JsonBuild.Text($"#{target}");
             case "color":
                 // Tiled writes "#aarrggbb"; content colours are "#rrggbbaa".
                 var text = v.GetString() ?? "";
                 if (text.Length == 0)
-                    return JsonSerializer.SerializeToElement<string?>(null);
-                return JsonSerializer.SerializeToElement(text.Length == 9 ? $"#{text[3..]}{text[1..3]}" : text);
+                    return JsonBuild.Text(null);
+                return JsonBuild.Text(text.Length == 9 ? $"#{text[3..]}{text[1..3]}" : text);
             case "string" or "file":
                 if (v.ValueKind != JsonValueKind.String)
                     throw new ContentError(at, $"property \"{p.Name}\": expected a text, got {v.GetRawText()}");

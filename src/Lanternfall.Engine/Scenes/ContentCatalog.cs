@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Physics;
@@ -22,6 +23,7 @@ public sealed class ContentCatalog
 
     private readonly Dictionary<string, SceneEntry> scenes = new(StringComparer.Ordinal);
     private FieldBinder binder = null!;
+    private readonly List<(int Turn, Task Made)> clips = [];
 
     private ContentCatalog(string root, TypeCatalog types)
     {
@@ -84,13 +86,40 @@ public sealed class ContentCatalog
     {
         if (!Directory.Exists(Root))
             throw new ContentError(new ContentPlace(Root), "the content folder does not exist");
+        Images.StartDecoding();
         ScanScenes();
         binder = new FieldBinder(Assets, scenes.Keys.ToHashSet(StringComparer.Ordinal), Layers);
         ReadProject();
         ReadAssets();
-        ReadTemplates();
-        foreach (var s in scenes.Values)
-            ReadScene(s.Guid);
+        try
+        {
+            ReadTemplates();
+            ReadScenes();
+        }
+        catch
+        {
+            // A clip's fault was found before anything of the templates and scenes.
+            WaitForClips(int.MaxValue);
+            throw;
+        }
+        WaitForClips(int.MaxValue);
+    }
+
+    // Each scene file is read on its own worker; the first fault in file order is the one reported.
+    private void ReadScenes()
+    {
+        var reads = scenes.Values.Select(s => Task.Run(() => ReadScene(s.Guid))).ToArray();
+        foreach (var read in reads)
+            read.GetAwaiter().GetResult();
+    }
+
+    // The synthesised clips before the asset at the turn given (an index into the checking order) are made;
+    // the first of them that failed throws its fault.
+    private void WaitForClips(int turn)
+    {
+        foreach (var (at, made) in clips)
+            if (at < turn)
+                made.GetAwaiter().GetResult();
     }
 
     /// <summary>A path below the content folder as error messages show it ("content/levels/forest.tmj").</summary>
@@ -190,11 +219,27 @@ public sealed class ContentCatalog
             });
         foreach (var doc in pending.Select(p => p.Doc).Distinct())
             doc.Dispose();
-        foreach (var (asset, _, place, _) in pending)
+        // Synthesis is most of the checking's time: each clip is made on a worker while the rest is read, and
+        // its fault is reported as if it had been found in its turn.
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i] is { Asset: SynthClip clip, Place: var at })
+                clips.Add((i, Task.Run(() => clip.Check(at))));
+        for (int i = 0; i < pending.Count; i++)
         {
-            (asset as IContentChecked)?.Check(place);
-            (asset as AnimationGraph)?.LinkBehaviours(Types, place);
-            (asset as Sprite)?.LoadImage(Images, place);
+            var (asset, _, place, _) = pending[i];
+            if (asset is SynthClip)
+                continue;
+            try
+            {
+                (asset as IContentChecked)?.Check(place);
+                (asset as AnimationGraph)?.LinkBehaviours(Types, place);
+                (asset as Sprite)?.LoadImage(Images, place);
+            }
+            catch
+            {
+                WaitForClips(i);
+                throw;
+            }
         }
     }
 

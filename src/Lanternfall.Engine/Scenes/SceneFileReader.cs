@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Levels;
+using Lanternfall.Engine.Serialization;
 
 namespace Lanternfall.Engine.Scenes;
 
@@ -127,7 +128,7 @@ internal sealed class SceneFileReader(ContentCatalog content, FieldBinder binder
             if (p.Name is "name" or "tag" or "layer" or "active" or "position" or "rotation" or "scale")
                 merged[p.Name] = p.Value;
         merged.Remove("parent");
-        return JsonSerializer.SerializeToElement(merged);
+        return JsonBuild.Object(merged);
     }
 
     private IReadOnlyList<Type> ComponentTypes(JsonElement o, ContentPlace at)

@@ -91,4 +91,22 @@ public class SynthClipTests
         Assert.Equal("clip", error.Place.Object);
         Assert.Equal(field, error.Place.Field);
     }
+
+    // Clips are made beside the rest of the checking; a clip's fault must still win over any found after it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_fault_is_reported_before_the_faults_of_what_follows_it(bool badScene)
+    {
+        var later = badScene ? "" : """, { "id": "flat", "type": "Sprite", "fields": { "size": [0, 0] } }""";
+        using var content = AudioContent.Make($$"""
+            { "assets": [ { "id": "quiet", "type": "SynthClip", "fields": { "tones": [ { "volume": 0 } ] } }{{later}} ] }
+            """);
+        if (badScene)
+            File.WriteAllText(Path.Combine(content.Root, "scenes", "test.scene.json"),
+                """{ "guid": "0b1c2d3e-4f50-4a6b-8c7d-9e0f1a2b3c4d", "name": "test", "objects": [ 5 ] }""");
+        var error = Assert.Throws<ContentError>(content.Load);
+        Assert.Equal("quiet", error.Place.Object);
+        Assert.Equal("tones", error.Place.Field);
+    }
 }
