@@ -19,9 +19,8 @@ public class BackGround : BehaviourComponent
     /// <summary>The layer's own material, whose offset it grows.</summary>
     public SpriteMaterial Material => mat;
 
-    protected override void WhenCreated() =>
-        mat = (GetComponent<SpriteVisual>()
-               ?? throw new InvalidOperationException($"{Object.Name}: a BackGround needs a SpriteVisual on its object")).Material;
+    // The sprite visual is there: content without one fails at load, and code that adds a layer gets one.
+    protected override void WhenCreated() => mat = GetComponent<SpriteVisual>()!.Material;
 
     protected override void EveryFrame()
     {

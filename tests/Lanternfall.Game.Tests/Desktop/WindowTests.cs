@@ -143,11 +143,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         using var fx = new TestContent();
         var rt = fx.Runtime;
         rt.CreateObject("camera", fx.Scene).AddComponent<ViewCamera>().background = Background;
-        var halves = new Sprite
-        {
-            palette = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 1)],
-            rows = [.. Enumerable.Repeat("11112222", 8)],
-        };
+        var halves = RedBlueHalves();
         var o = rt.CreateObject("sky", fx.Scene);
         o.Placement.LocalScale = new Vector3(8, 8, 1);
         var v = o.AddComponent<SpriteVisual>();
@@ -172,11 +168,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         using var fx = new TestContent();
         var rt = fx.Runtime;
         rt.CreateObject("camera", fx.Scene).AddComponent<ViewCamera>().background = Background;
-        var halves = new Sprite
-        {
-            palette = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 1)],
-            rows = [.. Enumerable.Repeat("11112222", 8)],
-        };
+        var halves = RedBlueHalves();
         var v = rt.CreateObject("strip", fx.Scene).AddComponent<SpriteVisual>();
         v.sprite = halves;
         // Five pictures wide, 40 x 8 picture pixels round the centre: 140..179 by 86..93.
@@ -270,4 +262,11 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     private static (int R, int G, int B) Bytes(Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+
+    // An 8x8 picture, its left half red and its right half blue, so that a scroll shows where it moved.
+    private static Sprite RedBlueHalves() => new()
+    {
+        palette = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 1)],
+        rows = [.. Enumerable.Repeat("11112222", 8)],
+    };
 }
