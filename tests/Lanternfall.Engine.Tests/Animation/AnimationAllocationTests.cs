@@ -1,8 +1,10 @@
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Animation;
 
+[Collection(AloneCollection.Name)]
 public sealed class AnimationAllocationTests : IDisposable
 {
     private readonly AnimationRig rig = new();

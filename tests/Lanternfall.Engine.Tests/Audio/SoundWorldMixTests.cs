@@ -1,7 +1,9 @@
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Audio;
 
+[Collection(AloneCollection.Name)]
 public class SoundWorldMixTests
 {
     private static SoundClip Constant(float value, int count, int rate = 1000) =>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Camera;
 
+[Collection(AloneCollection.Name)]
 public sealed class CameraAllocationTests
 {
     [Fact]

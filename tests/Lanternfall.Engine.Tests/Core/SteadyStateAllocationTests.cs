@@ -5,6 +5,7 @@ using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Engine.Tests.Core;
 
+[Collection(AloneCollection.Name)]
 public sealed class SteadyStateAllocationTests : IDisposable
 {
     private readonly TestContent content = new();

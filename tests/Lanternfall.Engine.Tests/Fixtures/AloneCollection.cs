@@ -1,8 +1,9 @@
 namespace Lanternfall.Engine.Tests.Fixtures;
 
 /// <summary>
-/// Tests that load the machine with threads of their own (writers racing on one file) run by themselves, so
-/// that the allocation tests measuring a thread's bytes beside them see only their own frames.
+/// Tests that need the process to themselves run one by one, after the rest: the allocation tests, whose
+/// per-thread byte count jumps when another test's allocations set off a collection meanwhile, and the
+/// racing-writers test, whose threads would do just that.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection

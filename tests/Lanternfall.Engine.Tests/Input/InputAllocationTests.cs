@@ -1,7 +1,9 @@
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Input;
 
+[Collection(AloneCollection.Name)]
 public sealed class InputAllocationTests
 {
     [Fact]

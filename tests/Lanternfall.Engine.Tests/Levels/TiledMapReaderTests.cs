@@ -6,6 +6,7 @@ using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Levels;
 
+[Collection(AloneCollection.Name)]
 public sealed class TiledMapReaderTests : IDisposable
 {
     private const string MapFile = "levels/test.tmj";

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public class SteadyStateTests
 {
     /// <summary>Walks its body back and forth in the physics step and probes around it every frame, as characters do.</summary>

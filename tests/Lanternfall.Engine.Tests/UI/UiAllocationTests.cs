@@ -1,8 +1,10 @@
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Tests.Fixtures;
 
 namespace Lanternfall.Engine.Tests.UI;
 
+[Collection(AloneCollection.Name)]
 public sealed class UiAllocationTests
 {
     [Fact]

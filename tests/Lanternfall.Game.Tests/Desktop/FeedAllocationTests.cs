@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lanternfall.Desktop;
 using Raylib_cs;
+using Lanternfall.Game.Tests.Fixtures;
 
 namespace Lanternfall.Game.Tests.Desktop;
 
+[Collection(AloneCollection.Name)]
 public sealed class FeedAllocationTests
 {
     [Fact]

@@ -1,10 +1,12 @@
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Game.Channels;
+using Lanternfall.Game.Tests.Fixtures;
 
 namespace Lanternfall.Game.Tests.Interface;
 
 /// <summary>The interface's every-frame work allocates nothing, with a panel open as in play.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class InterfaceAllocationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Lanternfall.Game.Tests.Fixtures;
 
 namespace Lanternfall.Game.Tests.Interface;
 
+[Collection(AloneCollection.Name)]
 public sealed class MenuAllocationTests
 {
     [Fact]

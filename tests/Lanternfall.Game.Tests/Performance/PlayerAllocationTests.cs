@@ -6,6 +6,7 @@ using Lanternfall.Game.Tests.Fixtures;
 namespace Lanternfall.Game.Tests.Performance;
 
 /// <summary>A player running, turning and jumping costs no allocation per frame once every path has been taken once.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class PlayerAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Lanternfall.Game.Tests.Fixtures;
 namespace Lanternfall.Game.Tests.Performance;
 
 /// <summary>Once a location is loaded and the fades are over, a frame (with its draw list) allocates nothing.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class SteadyStateAllocationTests
 {
     [Fact]
