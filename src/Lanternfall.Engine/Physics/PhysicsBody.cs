@@ -49,7 +49,7 @@ public sealed class PhysicsBody : BehaviourComponent
     internal Vector2 CutVelocity;
     internal bool CheckInside;
     internal Vector2 StepFrom;
-    internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze) Applied;
+    internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;
 
     /// <summary>Travel speed in units per second.</summary>
     public Vector2 Velocity
@@ -72,6 +72,13 @@ public sealed class PhysicsBody : BehaviourComponent
                 Aether.AngularVelocity = value * (MathF.PI / 180f);
         }
     }
+
+    /// <summary>
+    /// True while the body rests: it has been still for a while, so the physics step passes it by until
+    /// something wakes it (a velocity or an impulse, a contact with something that moves, a move by code, a
+    /// change of its shapes, layer, kind, mass or gravity scale). Queries find it all the same.
+    /// </summary>
+    public bool IsSleeping => Aether is { Awake: false };
 
     /// <summary>Where the body is in the physics world (its object's position as of the last step).</summary>
     public Vector2 Position => Aether?.Position.ToEngine() ?? Placement.Position.Flat();

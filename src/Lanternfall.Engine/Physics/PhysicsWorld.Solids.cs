@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
     private void KeepOutOfSolids(PhysicsBody body, float dt)
     {
         var made = body.Aether!;
-        if (body.kind != BodyKind.Dynamic || !SolidBox(body, made, out var box))
+        // A sleeping body does not travel in this step.
+        if (body.kind != BodyKind.Dynamic || !made.Awake || !SolidBox(body, made, out var box))
             return;
         var centre = box.Center.ToEngine() + made.Position.ToEngine();
         var size = (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld
             return;
         var to = made.Position + best.ToAether();
         made.SetTransform(ref to, made.Rotation);
+        Wake(made);
         var placement = body.Placement;
         placement.Position = new Vector3(to.X, to.Y, placement.Position.Z);
         body.SyncedPosition = placement.Position.Flat();

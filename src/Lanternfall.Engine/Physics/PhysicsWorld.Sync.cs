@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         bool dynamic = body.kind == BodyKind.Dynamic;
         if (body.HasMove && body.kind != BodyKind.Static)
         {
+            made.Awake = true;
             body.VelocityBeforeMove = made.LinearVelocity;
             var needed = (body.MoveTarget - made.Position.ToEngine()) / dt;
             // Damping would shorten the trip and gravity bend it; for this one step neither applies.
@@ -97,7 +98,8 @@ public sealed partial class PhysicsWorld
         {
             // The library knows gravity on or off; other scales get the difference added here.
             made.IgnoreGravity = body.gravityScale != 1;
-            if (body.gravityScale != 1 && body.gravityScale != 0)
+            // As the library's own gravity, it pulls only bodies that are awake: the pull would wake them.
+            if (body.gravityScale != 1 && body.gravityScale != 0 && made.Awake)
                 made.LinearVelocity += world.Gravity * (body.gravityScale * dt);
         }
     }
@@ -106,16 +108,18 @@ public sealed partial class PhysicsWorld
     {
         var p = position.ToAether();
         made.SetTransformIgnoreContacts(ref p, angle);
+        Wake(made);
         lastTeleported = made;
     }
 
     private void ApplyBodyFields(PhysicsBody body)
     {
-        // Applied holds what the library's body was last given, its kind included.
-        var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation);
+        // Applied holds what the library's body was last given, its kind and gravity scale included.
+        var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation, body.gravityScale);
         if (now == body.Applied)
             return;
         var made = body.Aether!;
+        Wake(made);
         if (made.BodyType != TypeOf(body.kind))
         {
             made.BodyType = TypeOf(body.kind);
@@ -273,6 +277,7 @@ public sealed partial class PhysicsWorld
             host.Hosted.Add(shape);
         }
         bool grid = shape is TileGridShape;
+        Wake(target);
         foreach (var s in madeShapes)
         {
             var fixture = target.CreateFixture(s);
@@ -293,8 +298,11 @@ public sealed partial class PhysicsWorld
     private void DetachFixtures(BodyShape shape)
     {
         if (shape.AttachedTo is { } body && body.World is not null)
+        {
+            Wake(body);
             foreach (var f in shape.Fixtures)
                 body.Remove(f);
+        }
         int triggers = 0;
         foreach (var f in shape.Fixtures)
             if (((ShapePart)f.Tag).Trigger)
@@ -320,6 +328,8 @@ public sealed partial class PhysicsWorld
     {
         int layer = shape.Object.Layer;
         shape.BuiltLayer = layer;
+        if (shape.AttachedTo is { } on)
+            Wake(on);
         var category = (Category)(int)(1u << layer);
         var collides = (Category)(int)Matrix.RowOf(layer);
         foreach (var f in shape.Fixtures)

@@ -54,7 +54,14 @@ public sealed partial class PhysicsWorld : IFrameStage
     public Vector2 Gravity
     {
         get => world.Gravity.ToEngine();
-        set => world.Gravity = value.ToAether();
+        set
+        {
+            if (value == Gravity)
+                return;
+            world.Gravity = value.ToAether();
+            // Resting bodies would otherwise stay where the old gravity left them.
+            WakeAll();
+        }
     }
 
     /// <summary>Number of physics steps taken.</summary>
@@ -94,7 +101,6 @@ public sealed partial class PhysicsWorld : IFrameStage
         var pose = PoseOf(body.Placement);
         var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
-        made.SleepingAllowed = false;
         // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
         body.Aether = made;

@@ -1,0 +1,28 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Lanternfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // A body at rest for a while sleeps: the library's step and the engine's guard pass it by, and it still
+    // answers queries and keeps its contacts (so a trigger it rests in keeps telling "stays"). The library wakes
+    // it for a velocity or an impulse and for new or lost contacts with something awake; the engine wakes it for
+    // what the library cannot see: its object moved by code, its shapes, layer, kind, mass or gravity changed.
+
+    /// <summary>Wakes <paramref name="made"/> and whatever rests against it, which may lose its support or gain a push.</summary>
+    private static void Wake(Body made)
+    {
+        if (made.BodyType != BodyType.Static)
+            made.Awake = true;
+        for (var edge = made.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static)
+                edge.Other.Awake = true;
+    }
+
+    private void WakeAll()
+    {
+        foreach (var body in bodies)
+            if (body.Aether is { } made)
+                made.Awake = true;
+    }
+}

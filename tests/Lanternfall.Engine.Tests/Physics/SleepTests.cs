@@ -1,0 +1,187 @@
+using System.Numerics;
+using Lanternfall.Engine.Core;
+using Lanternfall.Engine.Physics;
+
+namespace Lanternfall.Engine.Tests.Physics;
+
+public class SleepTests
+{
+    /// <summary>Tile ground whose top lies at y = 0, from x = -10 to 10.</summary>
+    private static TileGridShape TileGround(PhysicsScene scene, string layer = "Ground")
+    {
+        var grid = scene.Object("tiles", new Vector2(-10, 0), layer).AddComponent<TileGridShape>();
+        var cells = new bool[40];
+        Array.Fill(cells, true);
+        grid.SetCells(20, 2, cells);
+        return grid;
+    }
+
+    /// <summary>A capsule of 0.6 by 1.2 standing on its feet at <paramref name="x"/>, on the world's gravity times four as the characters have.</summary>
+    private static (PhysicsBody Body, CapsuleShape Shape) Stander(PhysicsScene scene, float x = 0)
+    {
+        var (body, capsule) = scene.Body<CapsuleShape>("stander", new Vector2(x, 0.05f), gravityScale: 4);
+        capsule.size = new Vector2(0.6f, 1.2f);
+        capsule.offset = new Vector2(0, 0.6f);
+        return (body, capsule);
+    }
+
+    private static void RestUntilAsleep(PhysicsScene scene, params PhysicsBody[] bodies)
+    {
+        for (int i = 0; i < 300 && !bodies.All(b => b.IsSleeping); i++)
+            scene.Steps(1);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Object.Name} never fell asleep"));
+    }
+
+    [Fact]
+    public void A_character_resting_on_tiles_falls_asleep_where_it_stands_and_still_stands_there()
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var (body, _) = Stander(scene);
+        RestUntilAsleep(scene, body);
+        var asleepAt = body.Placement.Position;
+        int ground = scene.Mask("Ground");
+        scene.Steps(100);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(asleepAt, body.Placement.Position);
+        Assert.Equal(0, asleepAt.Y, 0.02f);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        // What a ground probe at its feet asks.
+        Assert.NotNull(scene.World.OverlapCircle(new Vector2(0, 0), 0.1f, ground));
+        Assert.Equal(Vector2.Zero, body.DrawLag(0));
+    }
+
+    [Theory]
+    [InlineData("overlap")]
+    [InlineData("ray")]
+    [InlineData("box")]
+    public void Queries_find_a_sleeping_body(string query)
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var (body, capsule) = Stander(scene);
+        RestUntilAsleep(scene, body);
+        int player = scene.Mask("Player");
+
+        BodyShape? found = query switch
+        {
+            "overlap" => scene.World.OverlapCircle(new Vector2(0, 0.6f), 0.1f, player),
+            "ray" => scene.World.RayCast(new Vector2(-3, 0.6f), Vector2.UnitX, 6, player, out var ray) ? ray.Shape : null,
+            _ => scene.World.BoxCast(new Vector2(0, 4), new Vector2(0.5f, 0.5f), 0, -Vector2.UnitY, 6, player, out var box) ? box.Shape : null,
+        };
+
+        Assert.Same(capsule, found);
+        Assert.True(body.IsSleeping);
+    }
+
+    public static TheoryData<string, bool> WakeCauses => new()
+    {
+        // The cause, and whether the body is then seen to move.
+        { "velocity", true },
+        { "impulse", true },
+        { "move request", true },
+        { "placement moved by code", true },
+        { "parent moved by code", true },
+        { "gravity scale", true },
+        { "world gravity", true },
+        { "shape changed", true },
+        { "ground removed", true },
+        { "ground layer no longer collides", true },
+        { "pushed by a moving body", true },
+        { "mass", false },
+        { "kind", false },
+        { "enabled again", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WakeCauses))]
+    public void A_sleeping_body_wakes_for(string cause, bool moves)
+    {
+        using var scene = new PhysicsScene();
+        var tiles = TileGround(scene);
+        var (body, capsule) = Stander(scene);
+        var holder = scene.Object("holder", Vector2.Zero);
+        body.Object.Placement.SetParent(holder.Placement);
+        var pusher = scene.Body<BoxShape>("pusher", new Vector2(-0.85f, 0.6f), gravityScale: 0).Body;
+        pusher.kind = BodyKind.Kinematic;
+        RestUntilAsleep(scene, body);
+        var before = body.Placement.Position;
+
+        switch (cause)
+        {
+            case "velocity":
+                body.Velocity = new Vector2(2, 0);
+                break;
+            case "impulse":
+                body.AddImpulse(new Vector2(0, 5));
+                break;
+            case "move request":
+                body.MoveTo(new Vector2(1, 0));
+                break;
+            case "placement moved by code":
+                body.Placement.Position = new Vector3(0, 2, 0);
+                break;
+            case "parent moved by code":
+                holder.Placement.Position = new Vector3(3, 2, 0);
+                break;
+            case "gravity scale":
+                body.gravityScale = -1;
+                break;
+            case "world gravity":
+                scene.World.Gravity = new Vector2(0, 10);
+                break;
+            case "shape changed":
+                capsule.offset = new Vector2(0, 1.6f);
+                break;
+            case "ground removed":
+                scene.Runtime.Destroy(tiles.Object);
+                break;
+            case "ground layer no longer collides":
+                tiles.Object.LayerName = "Top";
+                break;
+            case "pushed by a moving body":
+                pusher.Velocity = new Vector2(5, 0);
+                break;
+            case "mass":
+                body.mass = 3;
+                break;
+            case "kind":
+                body.kind = BodyKind.Kinematic;
+                break;
+            case "enabled again":
+                body.Enabled = false;
+                body.Enabled = true;
+                break;
+        }
+        // A contact made during one step is found at the start of the next.
+        scene.Steps(2);
+        Assert.False(body.IsSleeping);
+        if (!moves)
+            return;
+        scene.Steps(30);
+        Assert.NotEqual(before, body.Placement.Position);
+    }
+
+    [Fact]
+    public void A_trigger_around_a_sleeping_body_keeps_telling_stays()
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var zone = scene.Object("zone", new Vector2(0, 1), "Ground");
+        var box = zone.AddComponent<BoxShape>();
+        box.size = new Vector2(2, 2);
+        box.isTrigger = true;
+        var log = zone.AddComponent<NoticeLog>();
+        var (body, _) = Stander(scene);
+        RestUntilAsleep(scene, body);
+        Assert.Equal("begin", log.Kinds[0]);
+        log.Lines.Clear();
+
+        scene.Steps(20);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(Enumerable.Repeat("stay", 20), log.Kinds);
+        Assert.Equal(1, scene.World.TriggerContactCount);
+    }
+}
