@@ -48,6 +48,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
     internal Vector2 CutVelocity;
     internal bool CheckInside;
+    // Whether the library's body was awake when the step began.
+    internal bool AwakeAtStart;
     internal Vector2 StepFrom;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;
 

@@ -33,18 +33,20 @@ public sealed partial class PhysicsWorld
     {
         var made = body.Aether!;
         // A sleeping body does not travel in this step.
-        if (body.kind != BodyKind.Dynamic || !made.Awake || !SolidBox(body, made, out var box))
+        if (body.kind != BodyKind.Dynamic || !made.Awake)
             return;
-        var centre = box.Center.ToEngine() + made.Position.ToEngine();
-        var size = (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
-        if (size.X <= 0 || size.Y <= 0)
-            return;
-        // The cast's box is made on the first step of each body size, while it joins or changes shape, not
-        // in the middle of play when it first moves fast.
-        BoxProxy(Vector2.Abs(size) * 0.5f);
+        if (body.SolidBoxStale)
+            SolidBox(body, made, out _);
         // The library adds gravity to the velocity before it moves the body.
         var pull = made.IgnoreGravity ? Vector2.Zero : world.Gravity.ToEngine() * dt;
         var velocity = made.LinearVelocity.ToEngine() + pull;
+        // Most bodies travel less than the margin in a step, which the solver handles.
+        if (velocity.LengthSquared() * (dt * dt) <= SolidMargin * SolidMargin || !SolidBox(body, made, out var box))
+            return;
+        var centre = box.Center.ToEngine() + made.Position.ToEngine();
+        var size = CastSize(box);
+        if (size.X <= 0 || size.Y <= 0)
+            return;
         var start = velocity;
         int mask = (int)Matrix.RowOf(body.Object.Layer);
         for (int pass = 0; pass < GuardPasses; pass++)
@@ -137,7 +139,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     // The box changes only with the body's shapes (which mark its mass for spreading) or its turn, so it is
     // kept between steps.
-    private static bool SolidBox(PhysicsBody body, Body made, out AABB box)
+    private bool SolidBox(PhysicsBody body, Body made, out AABB box)
     {
         if (!body.SolidBoxStale && body.SolidBoxAngle == made.Rotation)
         {
@@ -148,8 +150,16 @@ public sealed partial class PhysicsWorld
         body.SolidBox = box;
         body.SolidBoxAngle = made.Rotation;
         body.SolidBoxStale = false;
+        // The guard's cast box is made here, while the body joins or changes shape, not in the middle of
+        // play when it first moves fast.
+        var size = CastSize(box);
+        if (body.HasSolidBox && size.X > 0 && size.Y > 0)
+            BoxProxy(size * 0.5f);
         return body.HasSolidBox;
     }
+
+    /// <summary>The guard's cast box for a body's solid box: the margin smaller all round.</summary>
+    private static Vector2 CastSize(in AABB box) => (box.UpperBound - box.LowerBound).ToEngine() - new Vector2(2 * SolidMargin);
 
     private static bool MeasureSolidBox(Body made, out AABB box)
     {

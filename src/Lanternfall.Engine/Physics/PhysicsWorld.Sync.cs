@@ -32,9 +32,11 @@ public sealed partial class PhysicsWorld
         PrepareShapes();
         for (int i = 0; i < bodies.Count; i++)
         {
-            if (bodies[i].CheckInside)
-                PushOutOfCells(bodies[i]);
-            KeepOutOfSolids(bodies[i], dt);
+            var body = bodies[i];
+            if (body.CheckInside)
+                PushOutOfCells(body);
+            KeepOutOfSolids(body, dt);
+            body.AwakeAtStart = body.Aether!.Awake;
         }
     }
 
@@ -372,6 +374,13 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var made = body.Aether!;
+            // Asleep all through the step: it neither moved nor had speed cut or a move to finish. (A body
+            // woken during the step cannot fall asleep again in it: it must first rest a while.)
+            if (!body.AwakeAtStart && !made.Awake)
+            {
+                body.StepFrom = body.SyncedPosition;
+                continue;
+            }
             GiveBackCutVelocity(body);
             if (body.HasMove)
             {
