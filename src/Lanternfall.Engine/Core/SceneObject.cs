@@ -33,7 +33,19 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The object's layer number (0 to 31).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value == layer)
+                return;
+            layer = value;
+            Runtime.Physics.LayerChanged(this);
+        }
+    }
+
+    private int layer;
 
     /// <summary>The object's layer by name, through the runtime's layer table.</summary>
     public string LayerName

@@ -228,15 +228,26 @@ public sealed partial class PhysicsWorld
         ((queryMask >> shape.Object.Layer) & 1) != 0 && (queryTriggers || !trigger);
 
     // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
-    private void Collect(ref AABB box) => world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
+    private void Collect(ref AABB box)
+    {
+        if (!CollectFew(ref box))
+            world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
+    }
 
     private bool CollectOne(int proxyId)
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
-        var part = (ShapePart)proxy.Fixture.Tag;
-        if (!part.FromGrid && Accepts(part.Shape, part.Trigger) && !(queryStandingOnly && proxy.Fixture.Body.BodyType == BodyType.Dynamic))
-            candidates.Add((proxy.Fixture, proxy.ChildIndex));
+        // A fixture's category bits are its object's layer: most parts are turned away without reading their shapes.
+        if (((int)proxy.Fixture.CollisionCategories & queryMask) != 0)
+            Admit(proxy.Fixture, proxy.ChildIndex);
         return true;
+    }
+
+    private void Admit(Fixture fixture, int child)
+    {
+        var part = (ShapePart)fixture.Tag;
+        if (!part.FromGrid && (queryTriggers || !part.Trigger) && !(queryStandingOnly && fixture.Body.BodyType == BodyType.Dynamic))
+            candidates.Add((fixture, child));
     }
 
     private float RayReport(Fixture f, AVec point, AVec normal, float fraction)

@@ -307,8 +307,11 @@ public sealed partial class PhysicsWorld
         }
         int triggers = 0;
         foreach (var f in shape.Fixtures)
+        {
+            UnlistPart(f);
             if (((ShapePart)f.Tag).Trigger)
                 triggers++;
+        }
         if (triggers > 0)
             CountTriggerFixtures(-triggers);
         if (shape.Host is { } host)
@@ -338,6 +341,7 @@ public sealed partial class PhysicsWorld
         {
             f.CollisionCategories = category;
             f.CollidesWith = collides;
+            ListPart(f, layer);
         }
     }
 

@@ -161,6 +161,16 @@ public sealed partial class PhysicsWorld : IFrameStage
         EndPairsOf(shape);
     }
 
+    // Queries tell layers apart by the library fixtures' category bits, so a shape's bits follow its object's
+    // layer at once rather than at the next step.
+    internal void LayerChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is BodyShape { Fixtures.Count: > 0 } shape)
+                ApplyLayer(shape);
+    }
+
     private static BodyType TypeOf(BodyKind kind) => kind switch
     {
         BodyKind.Kinematic => BodyType.Kinematic,
