@@ -1,3 +1,6 @@
+using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Game.Channels;
 using Lanternfall.Game.Characters;
 using Lanternfall.Game.Level;
@@ -56,5 +59,30 @@ public sealed class LevelPlayTests
         Assert.Contains("health\":40.0", File.ReadAllText(game.SavePath));
         Assert.Equal("Untagged", chest.Object.Tag);
         Assert.Equal("Untagged", savePoint.Object.Tag);
+    }
+
+    [Fact]
+    public void A_player_standing_still_falls_asleep_unseen_and_wakes_to_run()
+    {
+        using var game = InForest();
+        var body = game.Player.GetComponent<PhysicsBody>()!;
+        var check = game.Player.GetComponent<PhysicsCheck>()!;
+        var animation = game.Player.GetComponent<AnimationPlayer>()!;
+        game.RunUntil(() => body.IsSleeping, 300);
+        var at = game.Player.Placement.Position;
+        string state = animation.StateName;
+
+        game.Frames(60);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(at, game.Player.Placement.Position);
+        Assert.True(check.isGround);
+        Assert.Equal(state, animation.StateName);
+
+        game.Runtime.Input.Keyboard.Press(Key.RightArrow);
+        game.Frames(20);
+        Assert.False(body.IsSleeping);
+        Assert.True(game.Player.Placement.Position.X > at.X + 1);
+        Assert.True(check.isGround);
     }
 }
