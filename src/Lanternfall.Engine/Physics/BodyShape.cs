@@ -42,6 +42,9 @@ public abstract class BodyShape : BehaviourComponent
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+    // Where the world's layer index keeps it (-1: not kept).
+    internal int IndexedLayer = -1;
+    internal int IndexedSlot;
 
     /// <summary>How many times the library shapes were made, for tests and tools.</summary>
     internal int Builds;

@@ -70,8 +70,17 @@ public sealed partial class PhysicsWorld
             var (position, angle) = PoseOf(body.Placement);
             if (position != body.SyncedPosition || angle != body.SyncedAngle)
             {
-                Teleport(made, position, angle);
-                body.CheckInside = true;
+                if (Glides(body, made, position, angle))
+                {
+                    body.HasMove = true;
+                    body.MoveTarget = position;
+                    body.MoveByPlacement = true;
+                }
+                else
+                {
+                    Teleport(made, position, angle);
+                    body.CheckInside = true;
+                }
             }
             body.SyncedPosition = position;
             body.SyncedAngle = angle;
@@ -100,6 +109,26 @@ public sealed partial class PhysicsWorld
             if (body.gravityScale != 1 && body.gravityScale != 0)
                 made.LinearVelocity += world.Gravity * (body.gravityScale * dt);
         }
+    }
+
+    // A still kinematic body that code moves by a step's worth travels there during the step, so that it pushes
+    // what it meets instead of landing inside it (and costs no jump in the broad phase). One that carries other
+    // bodies, has a speed of its own, turns or goes far is put there at once: riders keep their place on it exactly.
+    private static bool Glides(PhysicsBody body, Body made, Vector2 position, float angle) =>
+        body.kind == BodyKind.Kinematic && !body.HasMove && angle == body.SyncedAngle &&
+        made.LinearVelocity == nkast.Aether.Physics2D.Common.Vector2.Zero && made.AngularVelocity == 0 &&
+        Vector2.DistanceSquared(position, body.SyncedPosition) <= GlideReach * GlideReach && !CarriesBodies(body.Placement);
+
+    // Farther than this in one step is a jump, not a glide.
+    private const float GlideReach = 0.5f;
+
+    private static bool CarriesBodies(Placement placement)
+    {
+        var children = placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Body is not null || CarriesBodies(children[i]))
+                return true;
+        return false;
     }
 
     private void Teleport(Body made, Vector2 position, float angle)
@@ -166,13 +195,13 @@ public sealed partial class PhysicsWorld
         // bodies came or went, or its body moved; otherwise only its own fields are looked at.
         long chain = shape.Placement.ChainStamp;
         if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
-            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+            BodyPosition(placedOn, shape.Host) != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
         {
             PlaceShape(shape);
             shape.PlacedChain = chain;
             shape.PlacedEpoch = bodyEpoch;
             if (shape.AttachedTo is { } on)
-                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (BodyPosition(on, shape.Host), on.Rotation);
         }
         else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
         {
@@ -211,7 +240,7 @@ public sealed partial class PhysicsWorld
             shape.OwnAnchor = null;
         }
 
-        var frame = FrameOf(shape, target);
+        var frame = FrameOf(shape, BodyPosition(target, host), target.Rotation);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
                        !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
@@ -223,6 +252,10 @@ public sealed partial class PhysicsWorld
                     b.CheckInside = true;
         }
     }
+
+    // Where a body stands for its shapes: a body gliding to where code put it already counts as there.
+    private static nkast.Aether.Physics2D.Common.Vector2 BodyPosition(Body made, PhysicsBody? host) =>
+        host is { MoveByPlacement: true } ? host.MoveTarget.ToAether() : made.Position;
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
     private static PhysicsBody? HostOf(BodyShape shape)
@@ -238,10 +271,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The map from the shape's object space to the space of the body it sits on.</summary>
-    private static Matrix3x2 FrameOf(BodyShape shape, Body target)
+    private static Matrix3x2 FrameOf(BodyShape shape, nkast.Aether.Physics2D.Common.Vector2 bodyPosition, float bodyAngle)
     {
         var w = shape.Placement.WorldMatrix;
-        var toBody = Matrix4x4.CreateTranslation(-target.Position.X, -target.Position.Y, 0) * Matrix4x4.CreateRotationZ(-target.Rotation);
+        var toBody = Matrix4x4.CreateTranslation(-bodyPosition.X, -bodyPosition.Y, 0) * Matrix4x4.CreateRotationZ(-bodyAngle);
         var r = w * toBody;
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
@@ -368,6 +401,16 @@ public sealed partial class PhysicsWorld
                 body.HasMove = false;
                 made.LinearVelocity = body.VelocityBeforeMove;
                 made.IgnoreGravity = body.gravityScale != 1;
+                if (body.MoveByPlacement)
+                {
+                    // The placement already says where code put it; the body got there within rounding, and its
+                    // shapes, placed for that spot, sit as they were placed.
+                    body.MoveByPlacement = false;
+                    body.StepFrom = body.SyncedPosition;
+                    MarkCarriedShapes(body);
+                    KeepCarriedShapes(body);
+                    continue;
+                }
             }
             if (body.kind == BodyKind.Static)
                 continue;
