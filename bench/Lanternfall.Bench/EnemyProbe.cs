@@ -22,7 +22,7 @@ public static class EnemyProbe
 {
     private static readonly int[] Counts = [0, 10, 100, 1000];
     private static string[] kinds = ["boar", "snail", "bee", "kulou", "kulouai"];
-    private const int Pen = 8, FramesTimed = 240;
+    private const int Pen = 8, FramesTimed = 240, SettleFrames = 1500;
 
     /// <summary>Runs the probe, with every kind or with the templates named in <paramref name="only"/>.</summary>
     public static void Run(string[] only)
@@ -70,9 +70,13 @@ public static class EnemyProbe
             made.Clear();
             runtime.RunFrame(HeadlessRunner.FrameTime);
             Populate(n);
-            // Long enough for every kind to have waited, turned and settled into its patrol.
-            for (int i = 0; i < 300; i++)
+            // Long enough for every kind to have waited, turned and settled into its patrol, and for the
+            // physics library's pool of contacts to have grown to the most that the crowd ever has at once.
+            for (int i = 0; i < SettleFrames; i++)
+            {
                 runtime.RunFrame(HeadlessRunner.FrameTime);
+                runtime.Rendering.List(items);
+            }
             var times = new double[FramesTimed];
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesTimed; i++)
@@ -98,7 +102,7 @@ public static class EnemyProbe
             ground.LayerName = "Ground";
             ground.Placement.Position = origin;
             made.Add(ground);
-            int width = n * Pen + 1, height = 4;
+            int width = n * Pen + 1, height = 8;
             var cells = new bool[width * height];
             for (int x = 0; x < width; x++)
             {
@@ -114,7 +118,9 @@ public static class EnemyProbe
             {
                 string kind = kinds[i % kinds.Length];
                 float left = origin.X + i * Pen + 1, floor = origin.Y - (height - 1);
-                var at = new Vector3(left + Pen / 2f, floor + (kind == "bee" ? 2.5f : 0), 0);
+                // A bee's patrol points lie within 2.5 of its spawn point: from 3.2 up, none is inside the floor (a
+                // bee sent there would press against it for good) and the 7-high walls keep each in its own pen.
+                var at = new Vector3(left + Pen / 2f, floor + (kind == "bee" ? 3.2f : 0), 0);
                 var o = runtime.Spawn(runtime.Assets.Get<TemplateAsset>(kind), at, forest);
                 made.Add(o);
                 if (o.GetComponent<Kulouai>() is { } fighter)
