@@ -36,6 +36,9 @@ public abstract class BodyShape : BehaviourComponent
     /// <summary>The first of the trigger contacts this shape is in now (they are linked through each other).</summary>
     internal TriggerPair? FirstPair;
     internal Body? OwnAnchor;
+    // The stand-in glides during this step to where code put the shape.
+    internal bool AnchorGliding;
+    internal Vector2 AnchorTarget;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
     internal bool BuiltTrigger;

@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     // Bodies whose mass must be spread over their shapes again before the next step.
     private readonly List<PhysicsBody> massDirty = [];
     private Body? lastTeleported;
+    // The step that shapes are being placed for (0 when a query places them between steps), and the shapes
+    // without a body whose stand-in glides during it.
+    private float glideStep;
+    private readonly List<BodyShape> glidingAnchors = [];
 
     // Before the step: the scene's changes go into the library's world.
     private void Prepare(float dt)
@@ -29,7 +33,9 @@ public sealed partial class PhysicsWorld
         }
         foreach (var body in bodies)
             PrepareBody(body, dt);
+        glideStep = dt;
         PrepareShapes();
+        glideStep = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].CheckInside)
@@ -195,13 +201,13 @@ public sealed partial class PhysicsWorld
         // bodies came or went, or its body moved; otherwise only its own fields are looked at.
         long chain = shape.Placement.ChainStamp;
         if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
-            BodyPosition(placedOn, shape.Host) != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+            BodyPosition(placedOn, shape.Host, shape) != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
         {
             PlaceShape(shape);
             shape.PlacedChain = chain;
             shape.PlacedEpoch = bodyEpoch;
             if (shape.AttachedTo is { } on)
-                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (BodyPosition(on, shape.Host), on.Rotation);
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (BodyPosition(on, shape.Host, shape), on.Rotation);
         }
         else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
         {
@@ -230,8 +236,15 @@ public sealed partial class PhysicsWorld
             }
             target = shape.OwnAnchor;
             var (position, angle) = PoseOf(shape.Placement);
-            if (position != target.Position.ToEngine() || angle != target.Rotation)
-                Teleport(target, position, angle);
+            var at = target.Position.ToEngine();
+            if (position != at || angle != target.Rotation)
+            {
+                if (glideStep > 0 && angle == target.Rotation && Vector2.DistanceSquared(position, at) <= GlideReach * GlideReach &&
+                    !CarriesBodies(shape.Placement))
+                    GlideAnchor(shape, target, position, at);
+                else
+                    Teleport(target, position, angle);
+            }
         }
         else if (shape.OwnAnchor is { } anchor)
         {
@@ -240,7 +253,7 @@ public sealed partial class PhysicsWorld
             shape.OwnAnchor = null;
         }
 
-        var frame = FrameOf(shape, BodyPosition(target, host), target.Rotation);
+        var frame = FrameOf(shape, BodyPosition(target, host, shape), target.Rotation);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
                        !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
@@ -253,9 +266,39 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Where a body stands for its shapes: a body gliding to where code put it already counts as there.
-    private static nkast.Aether.Physics2D.Common.Vector2 BodyPosition(Body made, PhysicsBody? host) =>
-        host is { MoveByPlacement: true } ? host.MoveTarget.ToAether() : made.Position;
+    // Where a body stands for its shapes: one gliding to where code put it already counts as there.
+    private static nkast.Aether.Physics2D.Common.Vector2 BodyPosition(Body made, PhysicsBody? host, BodyShape shape) =>
+        host is { MoveByPlacement: true } ? host.MoveTarget.ToAether() :
+        shape.AnchorGliding && made == shape.OwnAnchor ? shape.AnchorTarget.ToAether() : made.Position;
+
+    // A shape without a body, moved by code a step's worth, glides like a kinematic body: its stand-in becomes
+    // one (for good) and travels there during the step, pushing what it meets.
+    private void GlideAnchor(BodyShape shape, Body anchor, Vector2 to, Vector2 from)
+    {
+        if (anchor.BodyType != BodyType.Kinematic)
+            anchor.BodyType = BodyType.Kinematic;
+        anchor.LinearVelocity = ((to - from) / glideStep).ToAether();
+        shape.AnchorGliding = true;
+        shape.AnchorTarget = to;
+        glidingAnchors.Add(shape);
+    }
+
+    // After the step the stand-ins stop where they glided to (within rounding), their shapes placed there.
+    private void StopAnchors()
+    {
+        foreach (var shape in glidingAnchors)
+        {
+            if (!shape.AnchorGliding)
+                continue;
+            shape.AnchorGliding = false;
+            if (shape.OwnAnchor is not { } anchor)
+                continue;
+            anchor.LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+            if (shape.AttachedTo == anchor)
+                shape.PlacedBodyPosition = anchor.Position;
+        }
+        glidingAnchors.Clear();
+    }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
     private static PhysicsBody? HostOf(BodyShape shape)
@@ -392,6 +435,8 @@ public sealed partial class PhysicsWorld
     // After the step: moving bodies carry their objects.
     private void Finish()
     {
+        if (glidingAnchors.Count > 0)
+            StopAnchors();
         foreach (var body in bodies)
         {
             var made = body.Aether!;

@@ -3,7 +3,7 @@ using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Engine.Tests.Physics;
 
-/// <summary>A kinematic body that code moves by placing its object, a little each frame.</summary>
+/// <summary>A kinematic body, or a shape without a body, that code moves by placing its object, a little each frame.</summary>
 public class KinematicGlideTests
 {
     private static (PhysicsScene Scene, PhysicsBody Pusher, BoxShape Box) Pusher(Vector2 at)
@@ -16,19 +16,29 @@ public class KinematicGlideTests
         return (scene, pusher, box);
     }
 
-    private static void Walk(PhysicsScene scene, PhysicsBody body, float perFrame, int frames)
+    private static void Walk(PhysicsScene scene, Lanternfall.Engine.Core.Placement moved, float perFrame, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            body.Placement.Position += new Vector3(perFrame, 0, 0);
+            moved.Position += new Vector3(perFrame, 0, 0);
             scene.Steps(1);
         }
     }
 
-    [Fact]
-    public void It_pushes_a_body_in_its_way_at_its_own_speed()
+    private static void Walk(PhysicsScene scene, PhysicsBody body, float perFrame, int frames) => Walk(scene, body.Placement, perFrame, frames);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void It_pushes_a_body_in_its_way_at_its_own_speed(bool withBody)
     {
-        var (scene, pusher, _) = Pusher(new Vector2(-3, 0.5f));
+        var (scene, kinematic, _) = Pusher(new Vector2(-3, 0.5f));
+        var pusher = kinematic.Placement;
+        if (!withBody)
+        {
+            kinematic.Object.SetActive(false);
+            pusher = scene.Ground(new Vector2(-3, 0.5f), Vector2.One, "Enemy").Placement;
+        }
         using var _s = scene;
         var (crate, crateBox) = scene.Body<BoxShape>("crate", new Vector2(0, 0.5f));
         crateBox.size = new Vector2(1, 1);
@@ -38,7 +48,7 @@ public class KinematicGlideTests
         for (int i = 0; i < 80; i++)
         {
             Walk(scene, pusher, 0.05f, 1);
-            float overlap = pusher.Placement.Position.X + 0.5f - (crate.Placement.Position.X - 0.5f);
+            float overlap = pusher.Position.X + 0.5f - (crate.Placement.Position.X - 0.5f);
             deepest = MathF.Max(deepest, overlap);
         }
         Assert.True(crate.Placement.Position.X > 0.9f, $"crate at {crate.Placement.Position.X}");
