@@ -12,7 +12,7 @@ namespace Lanternfall.Bench;
 
 /// <summary>
 /// A location full of enemies: N of mixed kinds (boars, snails, bees, skeletons and skeleton fighters, from their
-/// templates) patrol pens of tile ground below the Forest, and the frame is timed with them (median of 240
+/// templates) patrol pens of tile ground below the Forest, and the frame is timed with them (median of 2400 to 240
 /// frames, the draw list included). Reported per N: the frame, the marginal cost per enemy ((frame at N − frame
 /// with none) / N) and the bytes allocated per frame. The cost must grow linearly (the marginal cost at 1000
 /// within 1.5x of that at 10), stay under 4 ms for 1000, and allocate nothing per frame.
@@ -22,7 +22,7 @@ public static class EnemyProbe
 {
     private static readonly int[] Counts = [0, 10, 100, 1000];
     private static string[] kinds = ["boar", "snail", "bee", "kulou", "kulouai"];
-    private const int Pen = 8, FramesTimed = 240, SettleFrames = 1500;
+    private const int Pen = 8, SettleFrames = 1500;
 
     /// <summary>Runs the probe, with every kind or with the templates named in <paramref name="only"/>.</summary>
     public static void Run(string[] only)
@@ -77,9 +77,11 @@ public static class EnemyProbe
                 runtime.RunFrame(HeadlessRunner.FrameTime);
                 runtime.Rendering.List(items);
             }
-            var times = new double[FramesTimed];
+            // Small crowds cost a few microseconds more than none: many frames make their median hold still.
+            int framesTimed = n <= 10 ? 2400 : n <= 100 ? 960 : 240;
+            var times = new double[framesTimed];
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < FramesTimed; i++)
+            for (int i = 0; i < framesTimed; i++)
             {
                 watch.Restart();
                 runtime.RunFrame(HeadlessRunner.FrameTime);
@@ -89,7 +91,7 @@ public static class EnemyProbe
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Sort(times);
-            return (times[FramesTimed / 2], bytes / (double)FramesTimed);
+            return (times[framesTimed / 2], bytes / (double)framesTimed);
         }
 
         // Each enemy in a pen of its own: a floor Pen units wide with a wall at each end, far below the level.
