@@ -35,17 +35,15 @@ public sealed class SceneObject
     /// <summary>The object's layer number (0 to 31).</summary>
     public int Layer
     {
-        get => layer;
+        get;
         set
         {
-            if (value == layer)
+            if (field == value)
                 return;
-            layer = value;
+            field = value;
             Runtime.Physics.LayerChanged(this);
         }
     }
-
-    private int layer;
 
     /// <summary>The object's layer by name, through the runtime's layer table.</summary>
     public string LayerName

@@ -230,24 +230,19 @@ public sealed partial class PhysicsWorld
     // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
     private void Collect(ref AABB box)
     {
-        if (!CollectFew(ref box))
+        if (FewShapesOn(queryMask))
+            CollectDirect(ref box);
+        else
             world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
     }
 
     private bool CollectOne(int proxyId)
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
-        // A fixture's category bits are its object's layer: most parts are turned away without reading their shapes.
-        if (((int)proxy.Fixture.CollisionCategories & queryMask) != 0)
-            Admit(proxy.Fixture, proxy.ChildIndex);
+        var part = (ShapePart)proxy.Fixture.Tag;
+        if (!part.FromGrid && Accepts(part.Shape, part.Trigger) && !(queryStandingOnly && proxy.Fixture.Body.BodyType == BodyType.Dynamic))
+            candidates.Add((proxy.Fixture, proxy.ChildIndex));
         return true;
-    }
-
-    private void Admit(Fixture fixture, int child)
-    {
-        var part = (ShapePart)fixture.Tag;
-        if (!part.FromGrid && (queryTriggers || !part.Trigger) && !(queryStandingOnly && fixture.Body.BodyType == BodyType.Dynamic))
-            candidates.Add((fixture, child));
     }
 
     private float RayReport(Fixture f, AVec point, AVec normal, float fraction)

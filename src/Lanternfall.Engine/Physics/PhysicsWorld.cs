@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld : IFrameStage
     // Counts bodies coming and going, which may change the body a shape belongs to.
     private int bodyEpoch;
 
+    // Every body is left out of the library's continuous collision (it allocates on every step; the ground
+    // guard does that work), so its search for time-of-impact contacts is switched off for all worlds.
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
     {
@@ -141,6 +145,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         shape.InWorld = true;
         shape.PlacedEpoch = -1;
         shapes.Add(shape);
+        IndexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
         shapesPending = true;
@@ -150,6 +155,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         shape.InWorld = false;
         shapes.Remove(shape);
+        UnindexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Remove(grid);
         DetachFixtures(shape);
@@ -159,16 +165,6 @@ public sealed partial class PhysicsWorld : IFrameStage
             shape.OwnAnchor = null;
         }
         EndPairsOf(shape);
-    }
-
-    // Queries tell layers apart by the library fixtures' category bits, so a shape's bits follow its object's
-    // layer at once rather than at the next step.
-    internal void LayerChanged(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is BodyShape { Fixtures.Count: > 0 } shape)
-                ApplyLayer(shape);
     }
 
     private static BodyType TypeOf(BodyKind kind) => kind switch

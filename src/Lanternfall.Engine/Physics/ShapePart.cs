@@ -18,12 +18,6 @@ internal sealed class ShapePart(BodyShape shape, bool fromGrid)
     /// <summary>The trigger flag the fixture was made with.</summary>
     public bool Trigger { get; set; }
 
-    /// <summary>The layer under which the world lists the fixture for queries, or -1.</summary>
-    public int ListedLayer { get; set; } = -1;
-
-    /// <summary>Where in that layer's list it stands.</summary>
-    public int LayerSlot { get; set; }
-
     public ref DistanceProxy ProxyOf(Fixture fixture, int child)
     {
         proxies ??= new DistanceProxy[fixture.Shape.ChildCount];

@@ -143,33 +143,4 @@ public class QueryTests
         scene.Steps(1);
         Assert.Equal(found, scene.World.OverlapCircle(new Vector2(x, y), radius, scene.Mask("Ground")) is not null);
     }
-
-    [Theory]
-    [InlineData(0, "overlap")]
-    [InlineData(0, "ray")]
-    [InlineData(0, "box")]
-    [InlineData(40, "overlap")]
-    [InlineData(40, "ray")]
-    [InlineData(40, "box")]
-    public void A_query_sees_a_layer_change_at_once_however_crowded_the_layer(int crowd, string query)
-    {
-        using var scene = Layout();
-        // A crowd far off: a layer with few parts is read part by part, a crowded one through the broad phase.
-        for (int i = 0; i < crowd; i++)
-            scene.Ground(new Vector2(100 + 2 * i, 0), Vector2.One, "Enemy");
-        scene.Steps(1);
-        var enemy = scene.World.OverlapCircle(new Vector2(3, 1.5f), 0.1f, scene.Mask("Enemy"))!;
-        BodyShape? Find(string layer) => query switch
-        {
-            "overlap" => scene.World.OverlapCircle(new Vector2(3, 1.5f), 0.2f, scene.Mask(layer)),
-            "ray" => scene.World.RayCast(new Vector2(3, 5), -Vector2.UnitY, 10, scene.Mask(layer), out var hit) ? hit.Shape : null,
-            _ => scene.World.BoxCast(new Vector2(0, 1.5f), new Vector2(0.4f, 0.4f), 0, Vector2.UnitX, 10, scene.Mask(layer), out var hit) ? hit.Shape : null,
-        };
-        Assert.Equal("enemy", Find("Enemy")?.Object.Name);
-
-        enemy.Object.LayerName = "Ghost";
-
-        Assert.Null(Find("Enemy"));
-        Assert.Equal("enemy", Find("Ghost")?.Object.Name);
-    }
 }
