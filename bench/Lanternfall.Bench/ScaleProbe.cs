@@ -66,7 +66,6 @@ public static class ScaleProbe
 
     private sealed class ScaleRun(GameRuntime runtime, SceneBlueprint character)
     {
-        private const int FramesTimed = 120;
         private readonly List<DrawItem> items = [];
         private readonly Stopwatch watch = new();
 
@@ -81,8 +80,10 @@ public static class ScaleProbe
             // Let them settle on the ground, then time the frames.
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
-            var times = new double[FramesTimed];
-            for (int i = 0; i < FramesTimed; i++)
+            // A hundred chests cost a few microseconds more than none: many frames make that median hold still.
+            int framesTimed = n <= 1000 ? 1200 : 120;
+            var times = new double[framesTimed];
+            for (int i = 0; i < framesTimed; i++)
                 times[i] = TimedFrame();
             Array.Sort(times);
 
@@ -98,7 +99,7 @@ public static class ScaleProbe
                 slowest = Math.Max(slowest, TimedFrame());
             if (CoreSnapshot.ContentSceneName(runtime) != "Menu")
                 throw new InvalidOperationException("the game did not return to the menu");
-            return (times[FramesTimed / 2] * 1000, slowest);
+            return (times[framesTimed / 2] * 1000, slowest);
         }
 
         private void Populate(LoadedScene forest, string kind, int n)
