@@ -28,7 +28,7 @@ public sealed partial class GameRuntime : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Log = options.Log ?? new DebugLog(Console.Error);
         DataFolder = options.DataFolder;
-        Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame);
+        Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame, options.UnloadComponentsPerFrame);
         Tweens = new TweenRunner(Clock);
         Rendering.Clock = Clock;
         Physics = new PhysicsWorld(content.Physics);

@@ -28,10 +28,13 @@ public sealed partial class PhysicsWorld
                 shape.BuiltLayer = -1;
         }
         foreach (var body in bodies)
-            PrepareBody(body, dt);
+            if (!Leaves(body))
+                PrepareBody(body, dt);
         PrepareShapes();
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (Leaves(bodies[i]))
+                continue;
             if (bodies[i].CheckInside)
                 PushOutOfCells(bodies[i]);
             KeepOutOfSolids(bodies[i], dt);
@@ -43,7 +46,8 @@ public sealed partial class PhysicsWorld
     private void PrepareShapes()
     {
         foreach (var shape in shapes)
-            PrepareShape(shape);
+            if (!Leaves(shape))
+                PrepareShape(shape);
         shapesPending = false;
         if (massDirty.Count > 0)
         {
@@ -361,6 +365,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var body in bodies)
         {
+            if (Leaves(body))
+                continue;
             var made = body.Aether!;
             GiveBackCutVelocity(body);
             if (body.HasMove)
