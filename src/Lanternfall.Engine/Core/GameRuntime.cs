@@ -112,11 +112,11 @@ public sealed partial class GameRuntime : IDisposable
         return null;
     }
 
-    /// <summary>The first live object with the name, active or not, or null.</summary>
+    /// <summary>The first live object with the name, active or not, or null; objects of a scene being unloaded are gone already.</summary>
     public SceneObject? FindByName(string name)
     {
         foreach (var o in objects)
-            if (!o.IsDestroyed && o.Name == name)
+            if (!o.IsDestroyed && !o.IsUnloading && o.Name == name)
                 return o;
         return null;
     }

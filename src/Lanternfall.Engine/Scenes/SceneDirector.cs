@@ -113,8 +113,9 @@ public sealed class SceneDirector
         for (int i = 0; i < leaving.Count && allowance > 0; i++)
         {
             var scene = leaving[i].Scene!;
+            // A tree of bare objects still counts as one.
             while (allowance > 0 && scene.FirstObject is { } o)
-                allowance -= DestroyWithoutGuests(TopOf(o, scene), scene);
+                allowance -= Math.Max(1, DestroyWithoutGuests(TopOf(o, scene), scene));
         }
         // Every unload of a scene that is now empty is done, whichever took it apart.
         int keep = 0;
