@@ -12,7 +12,7 @@ namespace Lanternfall.Bench;
 
 /// <summary>
 /// A location full of enemies: N of mixed kinds (boars, snails, bees, skeletons and skeleton fighters, from their
-/// templates) patrol pens of tile ground below the Forest, and the frame is timed with them (median of 240
+/// templates) patrol pens of tile ground below the Forest, and the frame is timed with them (median of 2400 to 240
 /// frames, the draw list included). Reported per N: the frame, the marginal cost per enemy ((frame at N − frame
 /// with none) / N) and the bytes allocated per frame. The cost must grow linearly (the marginal cost at 1000
 /// within 1.5x of that at 10), stay under 4 ms for 1000, and allocate nothing per frame.
@@ -22,7 +22,7 @@ public static class EnemyProbe
 {
     private static readonly int[] Counts = [0, 10, 100, 1000];
     private static string[] kinds = ["boar", "snail", "bee", "kulou", "kulouai"];
-    private const int Pen = 8, FramesTimed = 240;
+    private const int Pen = 8, SettleFrames = 1500;
 
     /// <summary>Runs the probe, with every kind or with the templates named in <paramref name="only"/>.</summary>
     public static void Run(string[] only)
@@ -70,12 +70,18 @@ public static class EnemyProbe
             made.Clear();
             runtime.RunFrame(HeadlessRunner.FrameTime);
             Populate(n);
-            // Long enough for every kind to have waited, turned and settled into its patrol.
-            for (int i = 0; i < 300; i++)
+            // Long enough for every kind to have waited, turned and settled into its patrol, and for the
+            // physics library's pool of contacts to have grown to the most that the crowd ever has at once.
+            for (int i = 0; i < SettleFrames; i++)
+            {
                 runtime.RunFrame(HeadlessRunner.FrameTime);
-            var times = new double[FramesTimed];
+                runtime.Rendering.List(items);
+            }
+            // Small crowds cost a few microseconds more than none: many frames make their median hold still.
+            int framesTimed = n <= 10 ? 2400 : n <= 100 ? 960 : 240;
+            var times = new double[framesTimed];
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < FramesTimed; i++)
+            for (int i = 0; i < framesTimed; i++)
             {
                 watch.Restart();
                 runtime.RunFrame(HeadlessRunner.FrameTime);
@@ -85,7 +91,7 @@ public static class EnemyProbe
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Sort(times);
-            return (times[FramesTimed / 2], bytes / (double)FramesTimed);
+            return (times[framesTimed / 2], bytes / (double)framesTimed);
         }
 
         // Each enemy in a pen of its own: a floor Pen units wide with a wall at each end, far below the level.
@@ -98,7 +104,7 @@ public static class EnemyProbe
             ground.LayerName = "Ground";
             ground.Placement.Position = origin;
             made.Add(ground);
-            int width = n * Pen + 1, height = 4;
+            int width = n * Pen + 1, height = 8;
             var cells = new bool[width * height];
             for (int x = 0; x < width; x++)
             {
@@ -114,7 +120,9 @@ public static class EnemyProbe
             {
                 string kind = kinds[i % kinds.Length];
                 float left = origin.X + i * Pen + 1, floor = origin.Y - (height - 1);
-                var at = new Vector3(left + Pen / 2f, floor + (kind == "bee" ? 2.5f : 0), 0);
+                // A bee's patrol points lie within 2.5 of its spawn point: from 3.2 up, none is inside the floor (a
+                // bee sent there would press against it for good) and the 7-high walls keep each in its own pen.
+                var at = new Vector3(left + Pen / 2f, floor + (kind == "bee" ? 3.2f : 0), 0);
                 var o = runtime.Spawn(runtime.Assets.Get<TemplateAsset>(kind), at, forest);
                 made.Add(o);
                 if (o.GetComponent<Kulouai>() is { } fighter)

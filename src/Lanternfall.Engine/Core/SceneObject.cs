@@ -33,7 +33,17 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The object's layer number (0 to 31).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Runtime.Physics.LayerChanged(this);
+        }
+    }
 
     /// <summary>The object's layer by name, through the runtime's layer table.</summary>
     public string LayerName

@@ -36,12 +36,18 @@ public abstract class BodyShape : BehaviourComponent
     /// <summary>The first of the trigger contacts this shape is in now (they are linked through each other).</summary>
     internal TriggerPair? FirstPair;
     internal Body? OwnAnchor;
+    // The stand-in glides during this step to where code put the shape.
+    internal bool AnchorGliding;
+    internal Vector2 AnchorTarget;
     internal Matrix3x2 BuiltFrame;
     internal int BuiltLayer = -1;
     internal bool BuiltTrigger;
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+    // Where the world's layer index keeps it (-1: not kept).
+    internal int IndexedLayer = -1;
+    internal int IndexedSlot;
 
     /// <summary>How many times the library shapes were made, for tests and tools.</summary>
     internal int Builds;

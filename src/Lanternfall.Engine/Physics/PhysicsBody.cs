@@ -46,6 +46,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal bool HasMove;
     internal Vector2 MoveTarget;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
+    // The move was code placing the object, not a move request.
+    internal bool MoveByPlacement;
     internal Vector2 CutVelocity;
     internal bool CheckInside;
     internal Vector2 StepFrom;

@@ -228,7 +228,13 @@ public sealed partial class PhysicsWorld
         ((queryMask >> shape.Object.Layer) & 1) != 0 && (queryTriggers || !trigger) && !Leaves(shape);
 
     // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
-    private void Collect(ref AABB box) => world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
+    private void Collect(ref AABB box)
+    {
+        if (FewShapesOn(queryMask))
+            CollectDirect(ref box);
+        else
+            world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);
+    }
 
     private bool CollectOne(int proxyId)
     {

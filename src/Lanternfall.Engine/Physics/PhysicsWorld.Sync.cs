@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     // Bodies whose mass must be spread over their shapes again before the next step.
     private readonly List<PhysicsBody> massDirty = [];
     private Body? lastTeleported;
+    // The step that shapes are being placed for (0 when a query places them between steps), and the shapes
+    // without a body whose stand-in glides during it.
+    private float glideStep;
+    private readonly List<BodyShape> glidingAnchors = [];
 
     // Before the step: the scene's changes go into the library's world.
     private void Prepare(float dt)
@@ -30,7 +34,9 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
             if (!Leaves(body))
                 PrepareBody(body, dt);
+        glideStep = dt;
         PrepareShapes();
+        glideStep = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             if (Leaves(bodies[i]))
@@ -74,8 +80,17 @@ public sealed partial class PhysicsWorld
             var (position, angle) = PoseOf(body.Placement);
             if (position != body.SyncedPosition || angle != body.SyncedAngle)
             {
-                Teleport(made, position, angle);
-                body.CheckInside = true;
+                if (Glides(body, made, position, angle))
+                {
+                    body.HasMove = true;
+                    body.MoveTarget = position;
+                    body.MoveByPlacement = true;
+                }
+                else
+                {
+                    Teleport(made, position, angle);
+                    body.CheckInside = true;
+                }
             }
             body.SyncedPosition = position;
             body.SyncedAngle = angle;
@@ -104,6 +119,26 @@ public sealed partial class PhysicsWorld
             if (body.gravityScale != 1 && body.gravityScale != 0)
                 made.LinearVelocity += world.Gravity * (body.gravityScale * dt);
         }
+    }
+
+    // A still kinematic body that code moves by a step's worth travels there during the step, so that it pushes
+    // what it meets instead of landing inside it (and costs no jump in the broad phase). One that carries other
+    // bodies, has a speed of its own, turns or goes far is put there at once: riders keep their place on it exactly.
+    private static bool Glides(PhysicsBody body, Body made, Vector2 position, float angle) =>
+        body.kind == BodyKind.Kinematic && !body.HasMove && angle == body.SyncedAngle &&
+        made.LinearVelocity == nkast.Aether.Physics2D.Common.Vector2.Zero && made.AngularVelocity == 0 &&
+        Vector2.DistanceSquared(position, body.SyncedPosition) <= GlideReach * GlideReach && !CarriesBodies(body.Placement);
+
+    // Farther than this in one step is a jump, not a glide.
+    private const float GlideReach = 0.5f;
+
+    private static bool CarriesBodies(Placement placement)
+    {
+        var children = placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Body is not null || CarriesBodies(children[i]))
+                return true;
+        return false;
     }
 
     private void Teleport(Body made, Vector2 position, float angle)
@@ -170,13 +205,13 @@ public sealed partial class PhysicsWorld
         // bodies came or went, or its body moved; otherwise only its own fields are looked at.
         long chain = shape.Placement.ChainStamp;
         if (shape.AttachedTo is not { } placedOn || chain != shape.PlacedChain || bodyEpoch != shape.PlacedEpoch ||
-            placedOn.Position != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
+            BodyPosition(placedOn, shape.Host, shape) != shape.PlacedBodyPosition || placedOn.Rotation != shape.PlacedBodyAngle)
         {
             PlaceShape(shape);
             shape.PlacedChain = chain;
             shape.PlacedEpoch = bodyEpoch;
             if (shape.AttachedTo is { } on)
-                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (on.Position, on.Rotation);
+                (shape.PlacedBodyPosition, shape.PlacedBodyAngle) = (BodyPosition(on, shape.Host, shape), on.Rotation);
         }
         else if (shape.TakeForcedRebuild() || shape.GeometryChanged() || TriggerChanged(shape))
         {
@@ -205,8 +240,15 @@ public sealed partial class PhysicsWorld
             }
             target = shape.OwnAnchor;
             var (position, angle) = PoseOf(shape.Placement);
-            if (position != target.Position.ToEngine() || angle != target.Rotation)
-                Teleport(target, position, angle);
+            var at = target.Position.ToEngine();
+            if (position != at || angle != target.Rotation)
+            {
+                if (glideStep > 0 && angle == target.Rotation && Vector2.DistanceSquared(position, at) <= GlideReach * GlideReach &&
+                    !CarriesBodies(shape.Placement))
+                    GlideAnchor(shape, target, position, at);
+                else
+                    Teleport(target, position, angle);
+            }
         }
         else if (shape.OwnAnchor is { } anchor)
         {
@@ -215,7 +257,7 @@ public sealed partial class PhysicsWorld
             shape.OwnAnchor = null;
         }
 
-        var frame = FrameOf(shape, target);
+        var frame = FrameOf(shape, BodyPosition(target, host, shape), target.Rotation);
         bool rebuild = shape.AttachedTo != target || shape.TakeForcedRebuild() || shape.GeometryChanged() ||
                        !SameGeometry(shape, frame) || TriggerChanged(shape);
         if (rebuild)
@@ -226,6 +268,40 @@ public sealed partial class PhysicsWorld
                 foreach (var b in bodies)
                     b.CheckInside = true;
         }
+    }
+
+    // Where a body stands for its shapes: one gliding to where code put it already counts as there.
+    private static nkast.Aether.Physics2D.Common.Vector2 BodyPosition(Body made, PhysicsBody? host, BodyShape shape) =>
+        host is { MoveByPlacement: true } ? host.MoveTarget.ToAether() :
+        shape.AnchorGliding && made == shape.OwnAnchor ? shape.AnchorTarget.ToAether() : made.Position;
+
+    // A shape without a body, moved by code a step's worth, glides like a kinematic body: its stand-in becomes
+    // one (for good) and travels there during the step, pushing what it meets.
+    private void GlideAnchor(BodyShape shape, Body anchor, Vector2 to, Vector2 from)
+    {
+        if (anchor.BodyType != BodyType.Kinematic)
+            anchor.BodyType = BodyType.Kinematic;
+        anchor.LinearVelocity = ((to - from) / glideStep).ToAether();
+        shape.AnchorGliding = true;
+        shape.AnchorTarget = to;
+        glidingAnchors.Add(shape);
+    }
+
+    // After the step the stand-ins stop where they glided to (within rounding), their shapes placed there.
+    private void StopAnchors()
+    {
+        foreach (var shape in glidingAnchors)
+        {
+            if (!shape.AnchorGliding)
+                continue;
+            shape.AnchorGliding = false;
+            if (shape.OwnAnchor is not { } anchor)
+                continue;
+            anchor.LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+            if (shape.AttachedTo == anchor)
+                shape.PlacedBodyPosition = anchor.Position;
+        }
+        glidingAnchors.Clear();
     }
 
     /// <summary>The live body that a shape belongs to: its object's, or else its nearest ancestor's.</summary>
@@ -242,10 +318,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The map from the shape's object space to the space of the body it sits on.</summary>
-    private static Matrix3x2 FrameOf(BodyShape shape, Body target)
+    private static Matrix3x2 FrameOf(BodyShape shape, nkast.Aether.Physics2D.Common.Vector2 bodyPosition, float bodyAngle)
     {
         var w = shape.Placement.WorldMatrix;
-        var toBody = Matrix4x4.CreateTranslation(-target.Position.X, -target.Position.Y, 0) * Matrix4x4.CreateRotationZ(-target.Rotation);
+        var toBody = Matrix4x4.CreateTranslation(-bodyPosition.X, -bodyPosition.Y, 0) * Matrix4x4.CreateRotationZ(-bodyAngle);
         var r = w * toBody;
         return new Matrix3x2(r.M11, r.M12, r.M21, r.M22, r.M41, r.M42);
     }
@@ -363,6 +439,8 @@ public sealed partial class PhysicsWorld
     // After the step: moving bodies carry their objects.
     private void Finish()
     {
+        if (glidingAnchors.Count > 0)
+            StopAnchors();
         foreach (var body in bodies)
         {
             if (Leaves(body))
@@ -374,6 +452,16 @@ public sealed partial class PhysicsWorld
                 body.HasMove = false;
                 made.LinearVelocity = body.VelocityBeforeMove;
                 made.IgnoreGravity = body.gravityScale != 1;
+                if (body.MoveByPlacement)
+                {
+                    // The placement already says where code put it; the body got there within rounding, and its
+                    // shapes, placed for that spot, sit as they were placed.
+                    body.MoveByPlacement = false;
+                    body.StepFrom = body.SyncedPosition;
+                    MarkCarriedShapes(body);
+                    KeepCarriedShapes(body);
+                    continue;
+                }
             }
             if (body.kind == BodyKind.Static)
                 continue;

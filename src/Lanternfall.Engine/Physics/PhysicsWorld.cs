@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld : IFrameStage
     // Counts bodies coming and going, which may change the body a shape belongs to.
     private int bodyEpoch;
 
+    // Every body is left out of the library's continuous collision (it allocates on every step; the ground
+    // guard does that work), so its search for time-of-impact contacts is switched off for all worlds.
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     /// <summary>Makes a world with the project's gravity and collision matrix.</summary>
     public PhysicsWorld(PhysicsSettings settings)
     {
@@ -135,6 +139,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         shape.InWorld = true;
         shape.PlacedEpoch = -1;
         shapes.Add(shape);
+        IndexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
         shapesPending = true;
@@ -144,6 +149,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         shape.InWorld = false;
         shapes.Remove(shape);
+        UnindexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Remove(grid);
         DetachFixtures(shape);

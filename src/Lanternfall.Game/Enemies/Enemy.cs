@@ -113,7 +113,8 @@ public partial class Enemy : BehaviourComponent
                 Placement.LocalScale = new Vector3(faceDir.X, 1, 1);
             }
         }
-        if (!FoundPlayer() && lostTimeCounter > 0)
+        // The countdown first: with none running, the look this frame's state already took changes nothing.
+        if (lostTimeCounter > 0 && !FoundPlayer())
             lostTimeCounter -= Clock.FrameTime;
     }
 }
