@@ -14,10 +14,10 @@ namespace Lanternfall.Bench;
 /// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them,
 /// then the game goes back to the menu and the slowest frame of the unload is taken: the end of the frame in
 /// which the Forest's unload began (the frame's own steps before it still run the live objects, which the
-/// frame figure measures), then every frame until the unload is done and the menu is in, and half a second
-/// more. The frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100;
-/// and no unload frame may exceed 16.7 ms. How many frames each unload took and the collections during it
-/// go to standard error. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
+/// frame figure measures), then every frame until its last object is gone. The frame must grow linearly
+/// with N: per object, the frame at 10,000 costs what it costs at 100; and no unload frame may exceed
+/// 16.7 ms. How many frames each unload took, the collections during it and the slowest frame of the menu's
+/// load after it go to standard error. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
 /// </summary>
 public static class ScaleProbe
 {
@@ -109,16 +109,21 @@ public static class ScaleProbe
                 frames++;
             }
             int unloadFrames = frames;
+            int collections0 = GC.CollectionCount(0) - gen0, collections1 = GC.CollectionCount(1) - gen1, collections2 = GC.CollectionCount(2) - gen2;
+            // Then the menu comes, and half a second of it: told apart, since this probe's runtime waits
+            // within the frame for the menu's file to be read (the window's does not).
+            double menu = 0;
             while (frames < 600 && (CoreSnapshot.ContentSceneName(runtime) != "Menu" || runtime.Scenes.IsBusy))
             {
-                slowest = Math.Max(slowest, TimedFrame());
+                menu = Math.Max(menu, TimedFrame());
                 frames++;
             }
             for (int i = 0; i < 30; i++)
-                slowest = Math.Max(slowest, TimedFrame());
+                menu = Math.Max(menu, TimedFrame());
             if (CoreSnapshot.ContentSceneName(runtime) != "Menu")
                 throw new InvalidOperationException("the game did not return to the menu");
-            Console.Error.WriteLine($"scale {kind} {n}: unload over {unloadFrames} frames, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)");
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"scale {kind} {n}: unload over {unloadFrames} frames, collections {collections0}/{collections1}/{collections2} (gen 0/1/2); menu load after it, slowest frame {menu:F2} ms"));
             return (times[FramesTimed / 2] * 1000, slowest);
         }
 
