@@ -12,9 +12,12 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// Creating, running and destroying many objects: N characters (the player's object without its input and
 /// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them,
-/// then the game goes back to the menu and the slowest frame of that scene change is taken. Both must grow
-/// linearly with N: per object, the frame at 10,000 costs what it costs at 100, and no unload frame exceeds
-/// 16.7 ms. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
+/// then the game goes back to the menu and the slowest frame of the unload is taken: the end of the frame in
+/// which the Forest's unload began (the frame's own steps before it still run the live objects, which the
+/// frame figure measures), then every frame until its last object is gone. The frame must grow linearly
+/// with N: per object, the frame at 10,000 costs what it costs at 100; and no unload frame may exceed
+/// 16.7 ms. How many frames each unload took, the collections during it and the slowest frame of the menu's
+/// load after it go to standard error. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
 /// </summary>
 public static class ScaleProbe
 {
@@ -68,6 +71,14 @@ public static class ScaleProbe
     {
         private readonly List<DrawItem> items = [];
         private readonly Stopwatch watch = new();
+        private readonly FrameEndMark mark = Mark(runtime);
+
+        private static FrameEndMark Mark(GameRuntime runtime)
+        {
+            var mark = new FrameEndMark(runtime.CameraStage);
+            runtime.CameraStage = mark;
+            return mark;
+        }
 
         public (double FrameUs, double UnloadMaxMs) Measure(string kind, int n)
         {
@@ -88,17 +99,32 @@ public static class ScaleProbe
             Array.Sort(times);
 
             runtime.Assets.Get<VoidEventSO>("backToMenu").RaiseEvent();
-            double slowest = 0;
-            int frames = 0;
-            while (frames < 600 && (CoreSnapshot.ContentSceneName(runtime) != "Menu" || runtime.Scenes.IsBusy))
+            // The fade to black: the Forest still plays.
+            RunUntil(() => !forest.IsLoaded, 600);
+            double slowest = Stopwatch.GetElapsedTime(mark.At, frameEnd).TotalMilliseconds;
+            int frames = 1;
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            while (frames < 600 && forest.Objects.Count > 0)
             {
                 slowest = Math.Max(slowest, TimedFrame());
                 frames++;
             }
+            int unloadFrames = frames;
+            int collections0 = GC.CollectionCount(0) - gen0, collections1 = GC.CollectionCount(1) - gen1, collections2 = GC.CollectionCount(2) - gen2;
+            // Then the menu comes, and half a second of it: told apart, since this probe's runtime waits
+            // within the frame for the menu's file to be read (the window's does not).
+            double menu = 0;
+            while (frames < 600 && (CoreSnapshot.ContentSceneName(runtime) != "Menu" || runtime.Scenes.IsBusy))
+            {
+                menu = Math.Max(menu, TimedFrame());
+                frames++;
+            }
             for (int i = 0; i < 30; i++)
-                slowest = Math.Max(slowest, TimedFrame());
+                menu = Math.Max(menu, TimedFrame());
             if (CoreSnapshot.ContentSceneName(runtime) != "Menu")
                 throw new InvalidOperationException("the game did not return to the menu");
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"scale {kind} {n}: unload over {unloadFrames} frames, collections {collections0}/{collections1}/{collections2} (gen 0/1/2); menu load after it, slowest frame {menu:F2} ms"));
             return (times[framesTimed / 2] * 1000, slowest);
         }
 
@@ -129,19 +155,27 @@ public static class ScaleProbe
             }
         }
 
+        private long frameEnd;
+
         private double TimedFrame()
         {
             watch.Restart();
-            runtime.RunFrame(HeadlessRunner.FrameTime);
-            runtime.Rendering.List(items);
+            Frame();
             watch.Stop();
             return watch.Elapsed.TotalMilliseconds;
+        }
+
+        private void Frame()
+        {
+            runtime.RunFrame(HeadlessRunner.FrameTime);
+            frameEnd = Stopwatch.GetTimestamp();
+            runtime.Rendering.List(items);
         }
 
         private void RunUntil(Func<bool> done, int limit)
         {
             for (int i = 0; i < limit && !done(); i++)
-                runtime.RunFrame(HeadlessRunner.FrameTime);
+                Frame();
             if (!done())
                 throw new InvalidOperationException("the scene change did not finish");
         }

@@ -29,7 +29,8 @@ public sealed class SoundWorld
     {
         into.Clear();
         foreach (var s in sources)
-            into.Add(s.Describe());
+            if (s.IsActiveAndEnabled)
+                into.Add(s.Describe());
     }
 
     /// <summary>
@@ -43,6 +44,9 @@ public sealed class SoundWorld
         into.Clear();
         foreach (var s in sources)
         {
+            // A source of a scene being unloaded falls silent at once, before it leaves this list.
+            if (!s.IsActiveAndEnabled)
+                continue;
             if (s.MixStart != s.StartCount)
             {
                 s.MixStart = s.StartCount;

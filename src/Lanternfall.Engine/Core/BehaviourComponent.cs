@@ -23,6 +23,12 @@ namespace Lanternfall.Engine.Core;
 /// <item><see cref="WhenDisabled"/>: each time it stops being enabled (disabled, object deactivated, object destroyed).</item>
 /// <item><see cref="WhenDestroyed"/>: once, when its object's destruction takes effect at the end of a frame, if it was created.</item>
 /// </list>
+/// An unloaded scene goes in two moves. At the end of the frame in which its unload begins, all its objects
+/// turn inactive at once without being told: no entry, trigger notice, timed sequence, channel call, drawing
+/// or sound reaches them from then on, and their bodies stand still and push nothing. Then, at the ends of
+/// that and the following frames, a bounded number of components a frame, its top-level objects are
+/// destroyed in scene order, each as a destruction would (<see cref="WhenDisabled"/> for those that were
+/// enabled, then <see cref="WhenDestroyed"/>); the unload is done when the last is gone.
 /// Among components, creation, enabling, disabling and the per-frame entries follow the execution
 /// order (<see cref="ExecutionOrderAttribute"/>, lower first) and then scene order. Adds, removals and scene
 /// swaps take effect at the end of the frame. Deactivating or destroying the object ends the timed
@@ -65,7 +71,7 @@ public abstract class BehaviourComponent
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => IsLive;
+    public bool IsActiveAndEnabled => Acts;
 
     /// <summary>The position of this component in creation order over the whole run.</summary>
     internal long Index { get; private set; }
@@ -73,6 +79,12 @@ public abstract class BehaviourComponent
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }
     internal bool HasStarted { get; set; }
+
+    /// <summary>On an object whose scene is being unloaded: it stays live until its object goes, but acts no more.</summary>
+    internal bool IsUnloading => owner is { Scene.IsUnloading: true };
+
+    /// <summary>Live and not on its way out with its scene: only such components get entries and notices.</summary>
+    internal bool Acts => IsLive && !IsUnloading;
 
     // Whether the runtime's every-frame and every-step lists hold it (perhaps switched off, until they are tidied).
     internal bool InFrameList { get; set; }

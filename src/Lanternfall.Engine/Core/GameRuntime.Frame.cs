@@ -20,8 +20,9 @@ public sealed partial class GameRuntime
     /// physics-step entry, then the physics stage (world step, then trigger notifications).</item>
     /// <item>Frame step: first-frame entries, every-frame entries, timed sequences that are due, colour
     /// tweens, the animation stage, the camera stage.</item>
-    /// <item>End of frame: delayed and queued destructions take effect, unloads finish, finished loads
-    /// complete and their completion handlers run.</item>
+    /// <item>End of frame: delayed and queued destructions take effect; unloads begin (their scenes' objects
+    /// turn inert at once) and go on taking their objects apart, a bounded number of components a frame,
+    /// until done; finished loads complete and their completion handlers run.</item>
     /// </list>
     /// Drawing (desktop only) happens after this returns, from <see cref="Rendering"/>.
     /// </summary>
@@ -65,7 +66,7 @@ public sealed partial class GameRuntime
         walkBuffer.Sort(CompareOrder);
         foreach (var c in walkBuffer)
         {
-            if (!c.IsLive || c.HasStarted)
+            if (!c.Acts || c.HasStarted)
                 continue;
             c.HasStarted = true;
             c.FirstFrame();
@@ -82,19 +83,20 @@ public sealed partial class GameRuntime
         walkBuffer.Clear();
         walkBuffer.AddRange(list);
         foreach (var c in walkBuffer)
-            if (c.IsLive && c.HasStarted)
+            if (c.Acts && c.HasStarted)
                 entry(c);
         walkBuffer.Clear();
     }
 
-    // Takes out the components switched off since the last walk, keeping the order of the rest.
+    // Takes out the components switched off since the last walk and those of scenes being unloaded, keeping
+    // the order of the rest.
     private static bool Tidy(List<BehaviourComponent> list, Action<BehaviourComponent> leave)
     {
         int keep = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsLive)
+            if (c.Acts)
                 list[keep++] = c;
             else
                 leave(c);
@@ -124,7 +126,8 @@ public sealed partial class GameRuntime
         sequenceBuffer.Clear();
         sequenceBuffer.AddRange(sequences);
         foreach (var s in sequenceBuffer)
-            s.Tick(Clock.FrameCount, Clock.FrameTime);
+            if (!s.Owner.Object.IsUnloading)
+                s.Tick(Clock.FrameCount, Clock.FrameTime);
         int keep = 0;
         for (int i = 0; i < sequences.Count; i++)
         {

@@ -155,10 +155,11 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>Takes an object and its descendants out at once: disabled, told, detached, forgotten.</summary>
-    internal void DestroyNow(SceneObject root)
+    /// <returns>How many components went with them.</returns>
+    internal int DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed)
-            return;
+            return 0;
         var all = objectLists.Count > 0 ? objectLists.Pop() : [];
         CollectTree(root, all);
         var components = Rent();
@@ -172,6 +173,7 @@ public sealed partial class GameRuntime
         foreach (var c in components)
             if (c.IsCreated)
                 c.WhenDestroyed();
+        int count = components.Count;
         Return(components);
         root.Placement.SetParentQuietly(null);
         foreach (var o in all)
@@ -181,6 +183,7 @@ public sealed partial class GameRuntime
         }
         all.Clear();
         objectLists.Push(all);
+        return count;
     }
 
     private static void CollectTree(SceneObject o, List<SceneObject> into)

@@ -28,7 +28,7 @@ public sealed partial class GameRuntime : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Log = options.Log ?? new DebugLog(Console.Error);
         DataFolder = options.DataFolder;
-        Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame);
+        Scenes = new SceneDirector(this, options.CompleteLoadsWithinFrame, options.UnloadComponentsPerFrame);
         Tweens = new TweenRunner(Clock);
         Rendering.Clock = Clock;
         Physics = new PhysicsWorld(content.Physics);
@@ -112,11 +112,11 @@ public sealed partial class GameRuntime : IDisposable
         return null;
     }
 
-    /// <summary>The first live object with the name, active or not, or null.</summary>
+    /// <summary>The first live object with the name, active or not, or null; objects of a scene being unloaded are gone already.</summary>
     public SceneObject? FindByName(string name)
     {
         foreach (var o in objects)
-            if (!o.IsDestroyed && o.Name == name)
+            if (!o.IsDestroyed && !o.IsUnloading && o.Name == name)
                 return o;
         return null;
     }

@@ -22,6 +22,12 @@ public sealed class HandlerList<T> where T : Delegate
     /// <summary>The entries as they stand now; a raise walks this array, which later changes leave alone.</summary>
     public T[] Entries => entries ??= Snapshot();
 
+    /// <summary>
+    /// False for a handler of a component whose scene is being unloaded: it is still listed (its disabled
+    /// entry, which takes it out, runs when its object is destroyed) but must not be called. A raise skips it.
+    /// </summary>
+    public bool IsHeard(T handler) => handler.Target is not BehaviourComponent { IsUnloading: true };
+
     /// <summary>True when nobody listens.</summary>
     public bool IsEmpty => count == 0;
 

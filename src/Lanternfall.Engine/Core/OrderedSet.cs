@@ -5,7 +5,8 @@ namespace Lanternfall.Engine.Core;
 /// <summary>
 /// A set that keeps the order in which its items were added, with adding, removing and looking up in constant
 /// time: a removal leaves a hole that later compaction closes, so taking out many items costs each of them
-/// the same. Items are compared by reference.
+/// the same. Removals from the front (the oldest first, as an unloading scene's objects go) leave no hole
+/// at all: the front moves on, so no compaction of the rest lands on one call. Items are compared by reference.
 /// <para>A walk with <c>foreach</c> may add and remove freely: removed items are skipped, added ones are
 /// reached; holes are closed only while no walk is under way.</para>
 /// </summary>
@@ -18,6 +19,8 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
     private readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
     private T?[] slots = [];
     private int used;
+    // Every slot before this one is empty.
+    private int head;
     private int walks;
 
     /// <summary>The number of items.</summary>
@@ -30,14 +33,14 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
         {
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-            if (used == Count)
-                return slots[index]!;
+            if (used - head == Count)
+                return slots[head + index]!;
             if (walks == 0)
             {
                 Compact();
                 return slots[index]!;
             }
-            for (int i = 0, seen = 0; ; i++)
+            for (int i = head, seen = 0; ; i++)
                 if (slots[i] is { } item && seen++ == index)
                     return item;
         }
@@ -69,8 +72,13 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
         if (!slotOf.Remove(item, out int slot))
             return false;
         slots[slot] = null;
-        int holes = used - Count;
-        if (walks == 0 && holes >= MinHolesToCompact && holes * 2 >= used)
+        if (slot == head)
+            while (head < used && slots[head] is null)
+                head++;
+        if (head == used && walks == 0)
+            used = head = 0;
+        int span = used - head, holes = span - Count;
+        if (walks == 0 && holes >= MinHolesToCompact && holes * 2 >= span)
             Compact();
         return true;
     }
@@ -80,7 +88,7 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
     {
         slotOf.Clear();
         Array.Clear(slots, 0, used);
-        used = 0;
+        used = head = 0;
     }
 
     /// <summary>Walks the items in the order of adding, without allocating.</summary>
@@ -93,7 +101,7 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
     private void Compact()
     {
         int keep = 0;
-        for (int i = 0; i < used; i++)
+        for (int i = head; i < used; i++)
         {
             if (slots[i] is not { } item)
                 continue;
@@ -106,6 +114,7 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
         }
         Array.Clear(slots, keep, used - keep);
         used = keep;
+        head = 0;
     }
 
     /// <summary>A walk over the items; disposing it ends the walk.</summary>
@@ -118,7 +127,7 @@ public sealed class OrderedSet<T> : IReadOnlyList<T> where T : class
         {
             this.set = set;
             set.walks++;
-            next = 0;
+            next = set.head;
             Current = null!;
         }
 

@@ -18,4 +18,12 @@ public sealed class RuntimeOptions
     /// script gives the same frames on every run; the window never waits.
     /// </summary>
     public bool CompleteLoadsWithinFrame { get; init; }
+
+    /// <summary>
+    /// How many components an unloading scene loses at most at each end of frame (whole objects with their
+    /// children go; one larger tree goes whole). At one to two microseconds each, the default keeps the unload of
+    /// 10,000 characters to a millisecond or two of destruction a frame. A count rather than a time, so that the same script
+    /// gives the same frames on every run.
+    /// </summary>
+    public int UnloadComponentsPerFrame { get; init; } = 1024;
 }

@@ -55,7 +55,7 @@ public sealed class SceneObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
-    /// <summary>Active itself and every ancestor active too: only such objects' components run.</summary>
+    /// <summary>Active itself and every ancestor active too, and not in a scene being unloaded: only such objects' components run.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -63,7 +63,7 @@ public sealed class SceneObject
             for (var p = Placement; p is not null; p = p.Parent)
                 if (!p.Object.activeSelf)
                     return false;
-            return !IsDestroyed;
+            return !IsDestroyed && !Scene.IsUnloading;
         }
     }
 
@@ -78,6 +78,12 @@ public sealed class SceneObject
 
     /// <summary>True once the object's destruction has taken effect.</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// True from the end of the frame in which its scene's unload began until the object is destroyed: it is
+    /// inactive, its components get no entry, notice or channel call, and it waits to be taken apart.
+    /// </summary>
+    public bool IsUnloading => Scene.IsUnloading;
 
     /// <summary>Waiting in the runtime's queue of destructions for the end of the frame.</summary>
     internal bool DestroyQueued { get; set; }

@@ -225,7 +225,7 @@ public sealed partial class PhysicsWorld
     }
 
     private bool Accepts(BodyShape shape, bool trigger) =>
-        ((queryMask >> shape.Object.Layer) & 1) != 0 && (queryTriggers || !trigger);
+        ((queryMask >> shape.Object.Layer) & 1) != 0 && (queryTriggers || !trigger) && !Leaves(shape);
 
     // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
     private void Collect(ref AABB box)

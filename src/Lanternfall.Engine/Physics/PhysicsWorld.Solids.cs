@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
     private TileGridShape? CellsIn(Vector2 lo, Vector2 hi, int mask)
     {
         foreach (var grid in grids)
-            if (!grid.isTrigger && ((mask >> grid.Object.Layer) & 1) != 0 && grid.OverlapsBox(lo, hi))
+            if (!grid.isTrigger && ((mask >> grid.Object.Layer) & 1) != 0 && !Leaves(grid) && grid.OverlapsBox(lo, hi))
                 return grid;
         return null;
     }

@@ -32,13 +32,16 @@ public sealed partial class PhysicsWorld
                 shape.BuiltLayer = -1;
         }
         foreach (var body in bodies)
-            PrepareBody(body, dt);
+            if (!Leaves(body))
+                PrepareBody(body, dt);
         glideStep = dt;
         PrepareShapes();
         glideStep = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            if (Leaves(body))
+                continue;
             if (body.CheckInside)
                 PushOutOfCells(body);
             KeepOutOfSolids(body, dt);
@@ -51,7 +54,8 @@ public sealed partial class PhysicsWorld
     private void PrepareShapes()
     {
         foreach (var shape in shapes)
-            PrepareShape(shape);
+            if (!Leaves(shape))
+                PrepareShape(shape);
         shapesPending = false;
         if (massDirty.Count > 0)
         {
@@ -451,6 +455,8 @@ public sealed partial class PhysicsWorld
             StopAnchors();
         foreach (var body in bodies)
         {
+            if (Leaves(body))
+                continue;
             var made = body.Aether!;
             // Asleep all through the step: it neither moved nor had speed cut or a move to finish. (A body
             // woken during the step cannot fall asleep again in it: it must first rest a while.)

@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld
                 continue;
             var a = (ShapePart)c.FixtureA.Tag;
             var b = (ShapePart)c.FixtureB.Tag;
-            if (!a.Trigger && !b.Trigger)
+            // A contact with a shape whose scene is being unloaded is no longer seen, so it ends now.
+            if ((!a.Trigger && !b.Trigger) || a.Shape.Object.IsUnloading || b.Shape.Object.IsUnloading)
                 continue;
             var key = TriggerPair.KeyOf(a.Shape, b.Shape);
             if (pairs.TryGetValue(key, out var pair))
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsLive)
+            if (!c.Acts)
                 continue;
             switch (notice)
             {

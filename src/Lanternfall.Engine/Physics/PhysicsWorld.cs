@@ -179,19 +179,21 @@ public sealed partial class PhysicsWorld : IFrameStage
         (placement.Position.Flat(), placement.Angles.Z * (MathF.PI / 180f));
 
     // Trigger shapes are solid to the library but switched off before solving: its own sensors allocate on
-    // every step of every contact, these do not. The hook costs a call per contact, so it is set only while
-    // some trigger exists.
+    // every step of every contact, these do not; so are the contacts of shapes whose scene is being unloaded.
+    // The hook costs a call per contact, so it is set only while some trigger exists or a scene is unloading.
     private void CountTriggerFixtures(int change)
     {
         triggerFixtures += change;
-        world.ContactManager.PreSolve = triggerFixtures > 0 ? skipTriggerResponse ??= SkipTriggerResponse : null;
+        SetPreSolve();
     }
 
     private nkast.Aether.Physics2D.Dynamics.PreSolveDelegate? skipTriggerResponse;
 
     private static void SkipTriggerResponse(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
     {
-        if (((ShapePart)contact.FixtureA.Tag).Trigger || ((ShapePart)contact.FixtureB.Tag).Trigger)
+        var a = (ShapePart)contact.FixtureA.Tag;
+        var b = (ShapePart)contact.FixtureB.Tag;
+        if (a.Trigger || b.Trigger || a.Shape.Object.IsUnloading || b.Shape.Object.IsUnloading)
             contact.Enabled = false;
     }
 }

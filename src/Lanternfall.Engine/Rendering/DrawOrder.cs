@@ -11,25 +11,39 @@ internal sealed class DrawOrder<T>(Comparison<T> compare) where T : class
 {
     private readonly OrderedSet<T> members = new();
     private readonly List<T> sorted = [];
-    private bool joinedOrLeft;
+    private bool joined;
+    private bool left;
 
     /// <summary>The members in the order they joined.</summary>
     public IReadOnlyList<T> Members => members;
 
-    public void Add(T item) => joinedOrLeft |= members.Add(item);
+    public void Add(T item) => joined |= members.Add(item);
 
-    public void Remove(T item) => joinedOrLeft |= members.Remove(item);
+    public void Remove(T item) => left |= members.Remove(item);
 
     /// <summary>The members back to front, as of now.</summary>
     public List<T> Sorted()
     {
-        if (joinedOrLeft)
+        if (joined)
         {
-            joinedOrLeft = false;
+            joined = left = false;
             sorted.Clear();
             foreach (var m in members)
                 sorted.Add(m);
             sorted.Sort(compare);
+        }
+        else if (left)
+        {
+            // Leaving keeps the order of the rest: while a large scene goes, a frame drops its leavers in one
+            // pass instead of sorting thousands again.
+            left = false;
+            int keep = 0;
+            for (int i = 0; i < sorted.Count; i++)
+                if (members.Contains(sorted[i]))
+                    sorted[keep++] = sorted[i];
+            sorted.RemoveRange(keep, sorted.Count - keep);
+            if (!InOrder())
+                sorted.Sort(compare);
         }
         else if (!InOrder())
             sorted.Sort(compare);

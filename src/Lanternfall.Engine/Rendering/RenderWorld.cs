@@ -56,8 +56,9 @@ public sealed class RenderWorld
         {
             // Tile layers go in among the sprites by sorting order, before sprites of the same order.
             for (; nextLayer < tileLayers.Count && tileLayers[nextLayer].sortingOrder <= s.sortingOrder; nextLayer++)
-                tileLayers[nextLayer].AddDrawItems(into, cam);
-            if (s.sprite is not { } sprite)
+                AddTiles(tileLayers[nextLayer], into, cam);
+            // A sprite of a scene being unloaded is still listed until its object goes, but no longer shown.
+            if (s.sprite is not { } sprite || !s.IsActiveAndEnabled)
                 continue;
             var p = PhysicsBody.DrawPosition(s.Placement, fraction);
             var scale = s.Placement.Scale;
@@ -86,8 +87,15 @@ public sealed class RenderWorld
             });
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)
-            tileLayers[nextLayer].AddDrawItems(into, cam);
+            AddTiles(tileLayers[nextLayer], into, cam);
         foreach (var e in elements.Sorted())
-            e.AddDrawItems(into);
+            if (e.IsActiveAndEnabled)
+                e.AddDrawItems(into);
+    }
+
+    private static void AddTiles(TileLayerVisual layer, List<DrawItem> into, System.Numerics.Vector3 camera)
+    {
+        if (layer.IsActiveAndEnabled)
+            layer.AddDrawItems(into, camera);
     }
 }

@@ -22,6 +22,23 @@ public sealed class LoadedScene
     /// <summary>False once unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>
+    /// True from the end of the frame in which its unload began until its last object is destroyed. One flag
+    /// for the whole scene, so that its objects stop acting at once however many they are.
+    /// </summary>
+    public bool IsUnloading { get; internal set; }
+
+    /// <summary>The oldest object still in the scene, or null; walks past the gaps of removed ones without allocating.</summary>
+    internal SceneObject? FirstObject
+    {
+        get
+        {
+            foreach (var o in objects)
+                return o;
+            return null;
+        }
+    }
+
     /// <summary>The objects of the scene, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 

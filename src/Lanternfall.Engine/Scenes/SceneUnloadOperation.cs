@@ -2,7 +2,10 @@ using Lanternfall.Engine.Core;
 
 namespace Lanternfall.Engine.Scenes;
 
-/// <summary>A scene unload under way; its objects go at the end of the frame, and a timed sequence can wait on it.</summary>
+/// <summary>
+/// A scene unload under way: its objects turn inert at the end of the frame of the call and are destroyed over
+/// the following ends of frame; a timed sequence can wait on it.
+/// </summary>
 public sealed class SceneUnloadOperation : IPendingOperation
 {
     internal SceneUnloadOperation(SceneReference reference, LoadedScene? scene)
@@ -17,6 +20,7 @@ public sealed class SceneUnloadOperation : IPendingOperation
     /// <summary>The scene being unloaded, or null when the reference held none.</summary>
     public LoadedScene? Scene { get; }
 
-    /// <inheritdoc />
+    /// <summary>True once every object of the scene is destroyed (at once when the reference held no scene).</summary>
     public bool IsDone { get; internal set; }
+
 }

@@ -12,6 +12,7 @@ public class CharacterEventSO : DataAsset
     public void RaiseEvent(Character character)
     {
         foreach (var handler in OnEventRaised.Entries)
-            handler(character);
+            if (OnEventRaised.IsHeard(handler))
+                handler(character);
     }
 }

@@ -18,6 +18,7 @@ public class FadeEventSO : DataAsset
     public void RaiseEvent(Color target, float duration, bool fadeIn)
     {
         foreach (var handler in OnEventRaised.Entries)
-            handler(target, duration, fadeIn);
+            if (OnEventRaised.IsHeard(handler))
+                handler(target, duration, fadeIn);
     }
 }

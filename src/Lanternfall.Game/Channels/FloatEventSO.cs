@@ -11,6 +11,7 @@ public class FloatEventSO : DataAsset
     public void RaiseEvent(float amount)
     {
         foreach (var handler in OnEventRaised.Entries)
-            handler(amount);
+            if (OnEventRaised.IsHeard(handler))
+                handler(amount);
     }
 }

@@ -12,6 +12,7 @@ public class PlayAudioEventSO : DataAsset
     public void RaiseEvent(SoundClip audioClip)
     {
         foreach (var handler in OnEventRaised.Entries)
-            handler(audioClip);
+            if (OnEventRaised.IsHeard(handler))
+                handler(audioClip);
     }
 }

@@ -12,6 +12,7 @@ public class SceneLoadEventSO : DataAsset
     public void RaiseLoadRequestEvent(GameSceneSO locationToLoad, Vector3 posToGo, bool fadeScreen)
     {
         foreach (var handler in LoadRequestEvent.Entries)
-            handler(locationToLoad, posToGo, fadeScreen);
+            if (LoadRequestEvent.IsHeard(handler))
+                handler(locationToLoad, posToGo, fadeScreen);
     }
 }

@@ -11,6 +11,7 @@ public class VoidEventSO : DataAsset
     public void RaiseEvent()
     {
         foreach (var handler in OnEventRaised.Entries)
-            handler();
+            if (OnEventRaised.IsHeard(handler))
+                handler();
     }
 }

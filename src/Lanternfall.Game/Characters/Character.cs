@@ -29,15 +29,19 @@ public partial class Character : BehaviourComponent, ISaveable
     public WiredEvent<Placement> OnTakeDamage = new();
     public WiredEvent onDie = new();
 
+    // Made once: a location holds many characters, and a new handler for each on every enable and disable
+    // is garbage whose collection can land in the middle of a scene change.
+    private Action? newGameHandler;
+
     protected override void WhenEnabled()
     {
-        newGameEvent.OnEventRaised.Add(NewGame);
+        newGameEvent.OnEventRaised.Add(newGameHandler ??= NewGame);
         ((ISaveable)this).RegisterSaveData();
     }
 
     protected override void WhenDisabled()
     {
-        newGameEvent.OnEventRaised.Remove(NewGame);
+        newGameEvent.OnEventRaised.Remove(newGameHandler ??= NewGame);
         ((ISaveable)this).UnRegisterSaveData();
     }
 

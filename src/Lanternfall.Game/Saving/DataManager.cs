@@ -79,7 +79,8 @@ public class DataManager : BehaviourComponent
     public void Save()
     {
         foreach (var saveable in saveableList)
-            saveable.GetSaveData(saveData);
+            if (!IsLeaving(saveable))
+                saveable.GetSaveData(saveData);
         var resultPath = jsonFolder + "data.sav";
         try
         {
@@ -116,8 +117,12 @@ public class DataManager : BehaviourComponent
     public void Load()
     {
         foreach (var saveable in saveableList)
-            saveable.LoadData(saveData);
+            if (!IsLeaving(saveable))
+                saveable.LoadData(saveData);
     }
+
+    // An object of a scene being unloaded stays registered until it is taken apart, but is no longer in play.
+    private static bool IsLeaving(ISaveable saveable) => saveable is BehaviourComponent { Object.IsUnloading: true };
 
     private void ReadSavedData()
     {

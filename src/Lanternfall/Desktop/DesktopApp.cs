@@ -14,6 +14,9 @@ public static class DesktopApp
     /// <summary>The longest frame time the game is given; a stall (a dragged window, a breakpoint) counts as this.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    // How long a frame may spend on textures made ahead of their first use.
+    private static readonly TimeSpan TextureAllowance = TimeSpan.FromMilliseconds(2);
+
     /// <summary>
     /// Runs the game in a window until it is closed, the game quits, <see cref="LaunchOptions.Frames"/> frames
     /// have run, or <paramref name="driver"/> ends the run. Returns the exit code: 0 after a normal end, the
@@ -76,7 +79,15 @@ public static class DesktopApp
             using var audio = new AudioOutput(runtime.Log);
             using var renderer = new RaylibRenderer();
             driver?.AttachScreen(new WindowCapture(runtime, renderer));
-            return Loop(runtime, driver, maxFrames, renderer, audio);
+            var times = new FrameTimeLog();
+            try
+            {
+                return Loop(runtime, driver, maxFrames, renderer, audio, times);
+            }
+            finally
+            {
+                times.Report(runtime.Log);
+            }
         }
         finally
         {
@@ -84,7 +95,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer, AudioOutput audio)
+    private static int Loop(GameRuntime runtime, IFrameDriver? driver, int? maxFrames, RaylibRenderer renderer, AudioOutput audio, FrameTimeLog times)
     {
         var keyboard = new KeyboardFeed();
         var gamepads = new GamepadFeed();
@@ -100,6 +111,7 @@ public static class DesktopApp
             if (driver is not null && !driver.BeforeFrame(runtime))
                 return driver.ExitCode;
 
+            times.Begin();
             // Every device is fed before the frame latches them, so nothing pressed since the last frame is lost.
             keyboard.Feed(runtime.Input.Keyboard);
             gamepads.Feed(runtime.Input);
@@ -113,16 +125,24 @@ public static class DesktopApp
             renderer.DrawPicture(runtime.Rendering);
             Raylib.BeginDrawing();
             renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A screenshot's file is the script's doing, not the frame's.
+            times.Pause();
             if (driver?.TakeScreenshotRequest() is { } path)
                 SaveScreenshot(runtime, path);
             Raylib.EndDrawing();
+            times.Resume();
             if (frames == 1)
             {
                 runtime.Log.Write($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
                 // While the picture is still black, the code of play gets ready beside the main thread.
                 GameHost.WarmUp();
+                renderer.ExpectTextures(runtime.Assets.OfType<Sprite>());
             }
             audio.Feed(runtime.Audio);
+            // A location's pictures, made as the location first draws, would cost its first frame more than a
+            // frame's time: they are made ahead, a little in each frame, while the menu stands.
+            renderer.MakeTexturesAhead(TextureAllowance);
+            times.End();
 
             if (runtime.QuitRequested)
                 return 0;

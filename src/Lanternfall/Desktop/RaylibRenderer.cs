@@ -99,6 +99,12 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Sprites whose textures are made ahead of their first draw, by <see cref="MakeTexturesAhead"/>.</summary>
+    public void ExpectTextures(IEnumerable<Sprite> sprites) => textures.Expect(sprites);
+
+    /// <summary>Makes expected textures for about <paramref name="allowance"/> (one at least, if any is waiting).</summary>
+    public void MakeTexturesAhead(TimeSpan allowance) => textures.MakeAhead(allowance);
+
     public void Dispose()
     {
         textures.Dispose();

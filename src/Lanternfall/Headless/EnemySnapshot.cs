@@ -18,7 +18,7 @@ public sealed class EnemySnapshot : ISnapshotSection
         var enemies = new JsonObject();
         foreach (var o in runtime.Objects)
         {
-            if (o.IsDestroyed)
+            if (o.IsDestroyed || o.IsUnloading)
                 continue;
             JsonObject? state = null;
             if (o.GetComponent<Enemy>() is { } e)

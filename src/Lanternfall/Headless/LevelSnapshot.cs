@@ -30,7 +30,7 @@ public sealed class LevelSnapshot : ISnapshotSection
         var objects = new JsonObject();
         foreach (var obj in runtime.Objects)
         {
-            if (obj.IsDestroyed || obj.Name == CoreSnapshot.PlayerName)
+            if (obj.IsDestroyed || obj.IsUnloading || obj.Name == CoreSnapshot.PlayerName)
                 continue;
             JsonObject? state = obj switch
             {

@@ -15,7 +15,7 @@ public static class ScriptClick
         UiButton? found = null;
         foreach (var o in runtime.Objects)
         {
-            if (o.IsDestroyed || o.Name != name || o.GetComponent<UiButton>() is not { } button)
+            if (o.IsDestroyed || o.IsUnloading || o.Name != name || o.GetComponent<UiButton>() is not { } button)
                 continue;
             // Of several objects of one name, the one shown now is the one a player could click.
             if (found is null || button.CanBeSelected)

@@ -54,4 +54,31 @@ public class OrderedSetTests
         Assert.Equal([.. Enumerable.Range(0, 11), .. Enumerable.Range(90, 11)], seen);
         Assert.Equal(seen, set.Select(i => i.N));
     }
+
+    // Taking items from the front moves the front on instead of leaving holes; emptied during a walk, the set
+    // must still keep its slots, or what the walk adds afterwards would land behind it.
+    [Fact]
+    public void Emptying_from_the_front_during_a_walk_still_reaches_what_the_walk_adds_then()
+    {
+        var set = new OrderedSet<Item>();
+        foreach (var i in Enumerable.Range(0, 40).Select(n => new Item(n)))
+            set.Add(i);
+        var seen = new List<int>();
+        foreach (var i in set)
+        {
+            seen.Add(i.N);
+            set.Remove(i);
+            if (set.Count > 0)
+                Assert.Equal(i.N + 1, set[0].N);
+            if (i.N == 39)
+                set.Add(new Item(40));
+        }
+        Assert.Equal(Enumerable.Range(0, 41), seen);
+        Assert.Empty(set);
+        set.Add(new Item(41));
+        set.Add(new Item(42));
+        set.Remove(set[0]);
+        Assert.Equal(42, set[0].N);
+        Assert.Equal([42], set.Select(i => i.N));
+    }
 }

@@ -89,12 +89,13 @@ public sealed class TestContent : IDisposable
     }
 
     /// <summary>A headless runtime over the content, with the boot scene loaded.</summary>
-    public GameRuntime Runtime(bool bootSceneLoaded = true, bool completeLoadsWithinFrame = true)
+    public GameRuntime Runtime(bool bootSceneLoaded = true, bool completeLoadsWithinFrame = true, int unloadComponentsPerFrame = 2048)
     {
         var catalog = Catalog();
         var runtime = new GameRuntime(catalog, new RuntimeOptions
         {
             CompleteLoadsWithinFrame = completeLoadsWithinFrame,
+            UnloadComponentsPerFrame = unloadComponentsPerFrame,
             DataFolder = DataFolder,
             Log = new DebugLog(),
         });
