@@ -26,7 +26,33 @@ public sealed class HandlerList<T> where T : Delegate
     /// False for a handler of a component whose scene is being unloaded: it is still listed (its disabled
     /// entry, which takes it out, runs when its object is destroyed) but must not be called. A raise skips it.
     /// </summary>
-    public bool IsHeard(T handler) => handler.Target is not BehaviourComponent { IsUnloading: true };
+    public bool IsHeard(T handler) => Listens(handler);
+
+    private static bool Listens(T handler) => handler.Target is not BehaviourComponent { IsUnloading: true };
+
+    /// <summary>What a raise calls: the entries as they stand now that are heard (<see cref="IsHeard"/>), without allocating.</summary>
+    public HeardWalk Heard => new(Entries);
+
+    /// <summary>A walk over the heard entries of one raise.</summary>
+    public struct HeardWalk(T[] entries)
+    {
+        private int next = -1;
+
+        /// <summary>The entry reached.</summary>
+        public readonly T Current => entries[next];
+
+        /// <summary>The walk itself, for <c>foreach</c>.</summary>
+        public readonly HeardWalk GetEnumerator() => this;
+
+        /// <summary>On to the next heard entry; false past the last.</summary>
+        public bool MoveNext()
+        {
+            while (++next < entries.Length)
+                if (Listens(entries[next]))
+                    return true;
+            return false;
+        }
+    }
 
     /// <summary>True when nobody listens.</summary>
     public bool IsEmpty => count == 0;

@@ -129,12 +129,16 @@ public sealed partial class PhysicsWorld
     // what it meets instead of landing inside it (and costs no jump in the broad phase). One that carries other
     // bodies, has a speed of its own, turns or goes far is put there at once: riders keep their place on it exactly.
     private static bool Glides(PhysicsBody body, Body made, Vector2 position, float angle) =>
-        body.kind == BodyKind.Kinematic && !body.HasMove && angle == body.SyncedAngle &&
+        body.kind == BodyKind.Kinematic && !body.HasMove &&
         made.LinearVelocity == nkast.Aether.Physics2D.Common.Vector2.Zero && made.AngularVelocity == 0 &&
-        Vector2.DistanceSquared(position, body.SyncedPosition) <= GlideReach * GlideReach && !CarriesBodies(body.Placement);
+        GlideFits(body.Placement, body.SyncedPosition, body.SyncedAngle, position, angle);
 
     // Farther than this in one step is a jump, not a glide.
     private const float GlideReach = 0.5f;
+
+    // A move by code that can be travelled within a step: no turn, a step's worth, and no rider to carry.
+    private static bool GlideFits(Placement moved, Vector2 from, float fromAngle, Vector2 to, float toAngle) =>
+        toAngle == fromAngle && Vector2.DistanceSquared(to, from) <= GlideReach * GlideReach && !CarriesBodies(moved);
 
     private static bool CarriesBodies(Placement placement)
     {
@@ -249,8 +253,7 @@ public sealed partial class PhysicsWorld
             var at = target.Position.ToEngine();
             if (position != at || angle != target.Rotation)
             {
-                if (glideStep > 0 && angle == target.Rotation && Vector2.DistanceSquared(position, at) <= GlideReach * GlideReach &&
-                    !CarriesBodies(shape.Placement))
+                if (glideStep > 0 && GlideFits(shape.Placement, at, target.Rotation, position, angle))
                     GlideAnchor(shape, target, position, at);
                 else
                     Teleport(target, position, angle);

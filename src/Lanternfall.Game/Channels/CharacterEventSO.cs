@@ -11,8 +11,7 @@ public class CharacterEventSO : DataAsset
 
     public void RaiseEvent(Character character)
     {
-        foreach (var handler in OnEventRaised.Entries)
-            if (OnEventRaised.IsHeard(handler))
-                handler(character);
+        foreach (var handler in OnEventRaised.Heard)
+            handler(character);
     }
 }

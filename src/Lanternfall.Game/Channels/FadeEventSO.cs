@@ -17,8 +17,7 @@ public class FadeEventSO : DataAsset
 
     public void RaiseEvent(Color target, float duration, bool fadeIn)
     {
-        foreach (var handler in OnEventRaised.Entries)
-            if (OnEventRaised.IsHeard(handler))
-                handler(target, duration, fadeIn);
+        foreach (var handler in OnEventRaised.Heard)
+            handler(target, duration, fadeIn);
     }
 }

@@ -10,8 +10,7 @@ public class FloatEventSO : DataAsset
 
     public void RaiseEvent(float amount)
     {
-        foreach (var handler in OnEventRaised.Entries)
-            if (OnEventRaised.IsHeard(handler))
-                handler(amount);
+        foreach (var handler in OnEventRaised.Heard)
+            handler(amount);
     }
 }

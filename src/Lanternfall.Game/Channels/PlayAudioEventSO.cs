@@ -11,8 +11,7 @@ public class PlayAudioEventSO : DataAsset
 
     public void RaiseEvent(SoundClip audioClip)
     {
-        foreach (var handler in OnEventRaised.Entries)
-            if (OnEventRaised.IsHeard(handler))
-                handler(audioClip);
+        foreach (var handler in OnEventRaised.Heard)
+            handler(audioClip);
     }
 }

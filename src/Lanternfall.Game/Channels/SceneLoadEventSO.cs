@@ -11,8 +11,7 @@ public class SceneLoadEventSO : DataAsset
 
     public void RaiseLoadRequestEvent(GameSceneSO locationToLoad, Vector3 posToGo, bool fadeScreen)
     {
-        foreach (var handler in LoadRequestEvent.Entries)
-            if (LoadRequestEvent.IsHeard(handler))
-                handler(locationToLoad, posToGo, fadeScreen);
+        foreach (var handler in LoadRequestEvent.Heard)
+            handler(locationToLoad, posToGo, fadeScreen);
     }
 }

@@ -10,8 +10,7 @@ public class VoidEventSO : DataAsset
 
     public void RaiseEvent()
     {
-        foreach (var handler in OnEventRaised.Entries)
-            if (OnEventRaised.IsHeard(handler))
-                handler();
+        foreach (var handler in OnEventRaised.Heard)
+            handler();
     }
 }
