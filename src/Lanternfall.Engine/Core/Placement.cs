@@ -22,6 +22,7 @@ public sealed class Placement
     /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
     internal Physics.PhysicsBody? Body;
 
+
     /// <summary>The object this placement belongs to.</summary>
     public SceneObject Object { get; }
 
@@ -89,7 +90,18 @@ public sealed class Placement
         }
     }
 
-    private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
+    private void Touch()
+    {
+        Stamp = Interlocked.Increment(ref lastStamp);
+        // Physics looks over only what may have moved: the shapes and bodies at or under a touched placement.
+        Object.Runtime.Physics?.Touched(this);
+    }
+
+    /// <summary>Listed with the physics world as touched since its last look.</summary>
+    internal bool PhysicsTouched;
+
+    /// <summary>How many of the object's shapes are in the physics world.</summary>
+    internal int PhysicsShapes;
 
     /// <summary>World position.</summary>
     public Vector3 Position

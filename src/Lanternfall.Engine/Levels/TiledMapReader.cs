@@ -205,8 +205,7 @@ internal sealed class TiledMapReader(ContentCatalog content)
         ]);
     }
 
-    private static readonly Dictionary<string, System.Reflection.FieldInfo> GroundFields =
-        typeof(TileGridShape).GetFields().ToDictionary(f => f.Name);
+    private static readonly Dictionary<string, System.Reflection.FieldInfo> GroundFields = FieldBinder.FieldsOf(typeof(TileGridShape));
 
     private static readonly Dictionary<string, System.Reflection.FieldInfo> TileLayerFields =
         typeof(TileLayerVisual).GetFields().ToDictionary(f => f.Name);
@@ -249,16 +248,18 @@ internal sealed class TiledMapReader(ContentCatalog content)
                 foreach (var target in targets)
                 {
                     var (component, field) = Target(target, template, rootComponents, at);
-                    var place = at.AtComponent(component.Name).AtField(field.Name);
+                    var targetName = FieldBinder.ContentName(field);
+                    var place = at.AtComponent(component.Name).AtField(targetName);
                     if (field.FieldType != typeof(Vector2) && field.FieldType != typeof(Vector3))
-                        throw new ContentError(place, $"property \"size\": {component.Name}.{field.Name} is not a Vector2 or Vector3 and cannot take a size");
-                    Set(overrides, component.Name, field.Name, JsonBuild.Numbers(w / RenderSettings.PixelsPerUnit, h / RenderSettings.PixelsPerUnit), place, p.Name);
+                        throw new ContentError(place, $"property \"size\": {component.Name}.{targetName} is not a Vector2 or Vector3 and cannot take a size");
+                    Set(overrides, component.Name, targetName, JsonBuild.Numbers(w / RenderSettings.PixelsPerUnit, h / RenderSettings.PixelsPerUnit), place, p.Name);
                 }
                 continue;
             }
             var (c, f) = Target(p.Name, template, rootComponents, at);
-            var fieldAt = at.AtComponent(c.Name).AtField(f.Name);
-            Set(overrides, c.Name, f.Name, Value(p, f.FieldType, ids, fieldAt), fieldAt, p.Name);
+            var fieldName = FieldBinder.ContentName(f);
+            var fieldAt = at.AtComponent(c.Name).AtField(fieldName);
+            Set(overrides, c.Name, fieldName, Value(p, f.FieldType, ids, fieldAt), fieldAt, p.Name);
         }
         float[] position = [(x + placed.OffsetX - originX) / RenderSettings.PixelsPerUnit, (originY - (y + placed.OffsetY)) / RenderSettings.PixelsPerUnit, 0f];
         bool hidden = o.TryGetProperty("visible", out var v) && v.ValueKind == JsonValueKind.False;

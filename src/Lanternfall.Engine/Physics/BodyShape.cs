@@ -17,11 +17,25 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public abstract class BodyShape : BehaviourComponent
 {
+    [ContentField("isTrigger")]
+    private bool isTriggerValue;
+
     /// <summary>A trigger is passed through and reports its contacts instead.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => isTriggerValue;
+        set => Take(ref isTriggerValue, value);
+    }
+
+    [ContentField("material")]
+    private SurfaceMaterial? materialValue;
 
     /// <summary>Friction and bounciness; none gives the world's default (friction 0.4, no bounce).</summary>
-    public SurfaceMaterial? material;
+    public SurfaceMaterial? material
+    {
+        get => materialValue;
+        set => Take(ref materialValue, value);
+    }
 
     internal readonly List<Fixture> Fixtures = [];
     internal Body? AttachedTo;
@@ -45,6 +59,8 @@ public abstract class BodyShape : BehaviourComponent
     internal float AppliedFriction = float.NaN;
     internal float AppliedBounciness = float.NaN;
     internal bool InWorld;
+    // In the world's list of shapes to look over before the next step.
+    internal bool Stirred;
     // Where the world's layer index keeps it (-1: not kept).
     internal int IndexedLayer = -1;
     internal int IndexedSlot;
@@ -75,7 +91,27 @@ public abstract class BodyShape : BehaviourComponent
     }
 
     /// <summary>Rebuilds the shape before the next step; call it after changing a list of points in place.</summary>
-    public void MarkChanged() => forcedRebuild = true;
+    public void MarkChanged()
+    {
+        forcedRebuild = true;
+        Stir();
+    }
+
+    /// <summary>Sets a field of the shape; a new value is taken up before the next step.</summary>
+    private protected void Take<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Stir();
+    }
+
+    // The next step looks this shape over: one of its fields changed.
+    private void Stir()
+    {
+        if (InWorld)
+            Runtime.Physics.Stir(this);
+    }
 
     /// <inheritdoc />
     protected internal override void WhenEnabled() => Runtime.Physics.AddShape(this);

@@ -2,6 +2,7 @@ using System.Numerics;
 using AetherPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using nkast.Aether.Physics2D.Common;
+using Lanternfall.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
@@ -10,11 +11,25 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>A rectangle of <see cref="size"/> centred at <see cref="offset"/> from its object.</summary>
 public sealed class BoxShape : BodyShape
 {
+    [ContentField("offset")]
+    private Vector2 offsetValue;
+
     /// <summary>The centre, relative to the object.</summary>
-    public Vector2 offset;
+    public Vector2 offset
+    {
+        get => offsetValue;
+        set => Take(ref offsetValue, value);
+    }
+
+    [ContentField("size")]
+    private Vector2 sizeValue = Vector2.One;
 
     /// <summary>Width and height.</summary>
-    public Vector2 size = Vector2.One;
+    public Vector2 size
+    {
+        get => sizeValue;
+        set => Take(ref sizeValue, value);
+    }
 
     private Vector2 keptOffset;
     private Vector2 keptSize;

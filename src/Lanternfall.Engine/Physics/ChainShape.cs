@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Common;
+using Lanternfall.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 using AetherChain = nkast.Aether.Physics2D.Collision.Shapes.ChainShape;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
@@ -12,11 +13,25 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class ChainShape : BodyShape
 {
+    [ContentField("points")]
+    private Vector2[] pointsValue = [];
+
     /// <summary>The points of the line, in order.</summary>
-    public Vector2[] points = [];
+    public Vector2[] points
+    {
+        get => pointsValue;
+        set => Take(ref pointsValue, value);
+    }
+
+    [ContentField("closed")]
+    private bool closedValue;
 
     /// <summary>Joins the last point back to the first.</summary>
-    public bool closed;
+    public bool closed
+    {
+        get => closedValue;
+        set => Take(ref closedValue, value);
+    }
 
     private Vector2[]? keptPoints;
     private bool keptClosed;

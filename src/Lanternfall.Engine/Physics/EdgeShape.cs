@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Core;
 using AetherEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
@@ -7,11 +8,25 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>A thin straight line from <see cref="start"/> to <see cref="end"/>, relative to the object; solid from both sides.</summary>
 public sealed class EdgeShape : BodyShape
 {
+    [ContentField("start")]
+    private Vector2 startValue;
+
     /// <summary>One end.</summary>
-    public Vector2 start;
+    public Vector2 start
+    {
+        get => startValue;
+        set => Take(ref startValue, value);
+    }
+
+    [ContentField("end")]
+    private Vector2 endValue = Vector2.UnitX;
 
     /// <summary>The other end.</summary>
-    public Vector2 end = Vector2.UnitX;
+    public Vector2 end
+    {
+        get => endValue;
+        set => Take(ref endValue, value);
+    }
 
     private Vector2 keptStart;
     private Vector2 keptEnd;

@@ -12,23 +12,65 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsBody : BehaviourComponent
 {
+    [ContentField("kind")]
+    private BodyKind kindValue;
+
     /// <summary>Dynamic, kinematic or static.</summary>
-    public BodyKind kind;
+    public BodyKind kind
+    {
+        get => kindValue;
+        set => Take(ref kindValue, value);
+    }
+
+    [ContentField("mass")]
+    private float massValue = 1;
 
     /// <summary>Mass in kilograms, spread over its solid shapes.</summary>
-    public float mass = 1;
+    public float mass
+    {
+        get => massValue;
+        set => Take(ref massValue, value);
+    }
+
+    [ContentField("gravityScale")]
+    private float gravityScaleValue = 1;
 
     /// <summary>Multiplies the world's gravity for this body; 0 lets it float.</summary>
-    public float gravityScale = 1;
+    public float gravityScale
+    {
+        get => gravityScaleValue;
+        set => Take(ref gravityScaleValue, value);
+    }
+
+    [ContentField("drag")]
+    private float dragValue;
 
     /// <summary>Slows the body's travel over time (linear damping per second).</summary>
-    public float drag;
+    public float drag
+    {
+        get => dragValue;
+        set => Take(ref dragValue, value);
+    }
+
+    [ContentField("angularDrag")]
+    private float angularDragValue = 0.05f;
 
     /// <summary>Slows the body's turning over time.</summary>
-    public float angularDrag = 0.05f;
+    public float angularDrag
+    {
+        get => angularDragValue;
+        set => Take(ref angularDragValue, value);
+    }
+
+    [ContentField("freezeRotation")]
+    private bool freezeRotationValue;
 
     /// <summary>Keeps the body from turning.</summary>
-    public bool freezeRotation;
+    public bool freezeRotation
+    {
+        get => freezeRotationValue;
+        set => Take(ref freezeRotationValue, value);
+    }
 
     internal Body? Aether;
     /// <summary>The shapes built onto this body, in no order.</summary>
@@ -53,6 +95,8 @@ public sealed class PhysicsBody : BehaviourComponent
     // Whether the library's body was awake when the step began.
     internal bool AwakeAtStart;
     internal Vector2 StepFrom;
+    // In the world's list of bodies it looks over each step (awake ones and stirred ones).
+    internal bool Active;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;
 
     /// <summary>Travel speed in units per second.</summary>
@@ -61,8 +105,10 @@ public sealed class PhysicsBody : BehaviourComponent
         get => Aether?.LinearVelocity.ToEngine() ?? Vector2.Zero;
         set
         {
-            if (Aether is not null)
-                Aether.LinearVelocity = value.ToAether();
+            if (Aether is null)
+                return;
+            Aether.LinearVelocity = value.ToAether();
+            Stir();
         }
     }
 
@@ -72,8 +118,10 @@ public sealed class PhysicsBody : BehaviourComponent
         get => Aether is null ? 0 : Aether.AngularVelocity * (180f / MathF.PI);
         set
         {
-            if (Aether is not null)
-                Aether.AngularVelocity = value * (MathF.PI / 180f);
+            if (Aether is null)
+                return;
+            Aether.AngularVelocity = value * (MathF.PI / 180f);
+            Stir();
         }
     }
 
@@ -112,8 +160,10 @@ public sealed class PhysicsBody : BehaviourComponent
     /// <summary>Changes the momentum at once by <paramref name="impulse"/> (mass times velocity), at the body's centre of mass.</summary>
     public void AddImpulse(Vector2 impulse)
     {
-        if (Aether is not null && kind == BodyKind.Dynamic)
-            Aether.ApplyLinearImpulse(impulse.ToAether());
+        if (Aether is null || kind != BodyKind.Dynamic)
+            return;
+        Aether.ApplyLinearImpulse(impulse.ToAether());
+        Stir();
     }
 
     /// <summary>
@@ -124,6 +174,22 @@ public sealed class PhysicsBody : BehaviourComponent
     {
         HasMove = true;
         MoveTarget = position;
+        Stir();
+    }
+
+    private void Take<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Stir();
+    }
+
+    // The next step looks this body over, asleep or not: something changed that it must take up.
+    private void Stir()
+    {
+        if (Aether is not null)
+            Runtime.Physics.Stir(this);
     }
 
     /// <inheritdoc />

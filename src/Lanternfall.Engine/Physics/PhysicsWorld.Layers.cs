@@ -46,7 +46,10 @@ public sealed partial class PhysicsWorld
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is BodyShape { IndexedLayer: >= 0 } shape && shape.IndexedLayer != obj.Layer)
+            if (comps[i] is not BodyShape shape)
+                continue;
+            Stir(shape);
+            if (shape.IndexedLayer >= 0 && shape.IndexedLayer != obj.Layer)
             {
                 UnindexLayer(shape);
                 IndexLayer(shape);

@@ -10,19 +10,32 @@ public sealed partial class PhysicsWorld
     // what the library cannot see: its object moved by code, its shapes, layer, kind, mass or gravity changed.
 
     /// <summary>Wakes <paramref name="made"/> and whatever rests against it, which may lose its support or gain a push.</summary>
-    private static void Wake(Body made)
+    private void Wake(Body made)
     {
         if (made.BodyType != BodyType.Static)
+        {
             made.Awake = true;
+            WakeListed(made);
+        }
         for (var edge = made.ContactList; edge is not null; edge = edge.Next)
+        {
             if (edge.Other.BodyType != BodyType.Static)
+            {
                 edge.Other.Awake = true;
+                WakeListed(edge.Other);
+            }
+        }
     }
 
     private void WakeAll()
     {
         foreach (var body in bodies)
+        {
             if (body.Aether is { } made)
+            {
                 made.Awake = true;
+                Stir(body);
+            }
+        }
     }
 }

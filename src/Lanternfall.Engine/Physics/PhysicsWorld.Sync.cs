@@ -30,17 +30,23 @@ public sealed partial class PhysicsWorld
             appliedMatrixVersion = Matrix.Version;
             foreach (var shape in shapes)
                 shape.BuiltLayer = -1;
+            stirAllShapes = true;
         }
-        foreach (var body in bodies)
-            if (!Leaves(body))
+        TakeTouches();
+        // Bodies stirred on the way (woken neighbours) join the end of the list and are prepared too.
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            var body = activeBodies[i];
+            if (body.Aether is not null && !Leaves(body))
                 PrepareBody(body, dt);
+        }
         glideStep = dt;
         PrepareShapes();
         glideStep = 0;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < activeBodies.Count; i++)
         {
-            var body = bodies[i];
-            if (Leaves(body))
+            var body = activeBodies[i];
+            if (body.Aether is null || Leaves(body))
                 continue;
             if (body.CheckInside)
                 PushOutOfCells(body);
@@ -53,9 +59,16 @@ public sealed partial class PhysicsWorld
     // before a query when shapes joined since the last step.
     private void PrepareShapes()
     {
-        foreach (var shape in shapes)
-            if (!Leaves(shape))
+        TakeTouches();
+        TakeStirAll();
+        for (int i = 0; i < stirredShapes.Count; i++)
+        {
+            var shape = stirredShapes[i];
+            shape.Stirred = false;
+            if (shape.InWorld && !Leaves(shape))
                 PrepareShape(shape);
+        }
+        stirredShapes.Clear();
         shapesPending = false;
         if (massDirty.Count > 0)
         {
@@ -82,6 +95,8 @@ public sealed partial class PhysicsWorld
             var (position, angle) = PoseOf(body.Placement);
             if (position != body.SyncedPosition || angle != body.SyncedAngle)
             {
+                // Its shapes sit on the body's new place (or on the place it glides to).
+                StirShapesOf(body);
                 if (Glides(body, made, position, angle))
                 {
                     body.HasMove = true;
@@ -274,8 +289,11 @@ public sealed partial class PhysicsWorld
             DetachFixtures(shape);
             Build(shape, target, host, frame);
             if (shape is TileGridShape)
+            {
                 foreach (var b in bodies)
                     b.CheckInside = true;
+                StirAllBodies();
+            }
         }
     }
 
@@ -456,53 +474,62 @@ public sealed partial class PhysicsWorld
     {
         if (glidingAnchors.Count > 0)
             StopAnchors();
-        foreach (var body in bodies)
+        for (int i = 0; i < activeBodies.Count; i++)
         {
-            if (Leaves(body))
-                continue;
-            var made = body.Aether!;
-            // Asleep all through the step: it neither moved nor had speed cut or a move to finish. (A body
-            // woken during the step cannot fall asleep again in it: it must first rest a while.)
-            if (!body.AwakeAtStart && !made.Awake)
-            {
-                body.StepFrom = body.SyncedPosition;
-                continue;
-            }
-            GiveBackCutVelocity(body);
-            if (body.HasMove)
-            {
-                body.HasMove = false;
-                made.LinearVelocity = body.VelocityBeforeMove;
-                made.IgnoreGravity = body.gravityScale != 1;
-                if (body.MoveByPlacement)
-                {
-                    // The placement already says where code put it; the body got there within rounding, and its
-                    // shapes, placed for that spot, sit as they were placed.
-                    body.MoveByPlacement = false;
-                    body.StepFrom = body.SyncedPosition;
-                    MarkCarriedShapes(body);
-                    KeepCarriedShapes(body);
-                    continue;
-                }
-            }
-            if (body.kind == BodyKind.Static)
-                continue;
-            var placement = body.Placement;
-            var p = made.Position;
-            bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
-            bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
-            body.StepFrom = body.SyncedPosition;
-            if (!moves && !turns)
-                continue;
-            MarkCarriedShapes(body);
-            if (moves)
-                placement.Position = new Vector3(p.X, p.Y, placement.Position.Z);
-            if (turns)
-                SetAngle(placement, made.Rotation);
-            (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
-            body.SyncedChain = placement.ChainStamp;
-            KeepCarriedShapes(body);
+            var body = activeBodies[i];
+            if (body.Aether is not null && !Leaves(body))
+                FinishBody(body);
         }
+        FinishWoken();
+        SettleActive();
+    }
+
+    private void FinishBody(PhysicsBody body)
+    {
+        var made = body.Aether!;
+        // Asleep all through the step: it neither moved nor had speed cut or a move to finish. (A body
+        // woken during the step cannot fall asleep again in it: it must first rest a while.)
+        if (!body.AwakeAtStart && !made.Awake)
+        {
+            body.StepFrom = body.SyncedPosition;
+            return;
+        }
+        GiveBackCutVelocity(body);
+        if (body.HasMove)
+        {
+            body.HasMove = false;
+            made.LinearVelocity = body.VelocityBeforeMove;
+            made.IgnoreGravity = body.gravityScale != 1;
+            if (body.MoveByPlacement)
+            {
+                // The placement already says where code put it; the body got there within rounding, and its
+                // shapes, placed for that spot, sit as they were placed.
+                body.MoveByPlacement = false;
+                body.StepFrom = body.SyncedPosition;
+                MarkCarriedShapes(body);
+                KeepCarriedShapes(body);
+                return;
+            }
+        }
+        if (body.kind == BodyKind.Static)
+            return;
+        var placement = body.Placement;
+        var p = made.Position;
+        bool moves = p.X != body.SyncedPosition.X || p.Y != body.SyncedPosition.Y;
+        bool turns = !made.FixedRotation && made.Rotation != body.SyncedAngle;
+        body.StepFrom = body.SyncedPosition;
+        if (!moves && !turns)
+            return;
+        MarkCarriedShapes(body);
+        writingBack = placement;
+        if (moves)
+            placement.Position = new Vector3(p.X, p.Y, placement.Position.Z);
+        if (turns)
+            SetAngle(placement, made.Rotation);
+        writingBack = null;
+        (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
+        body.SyncedChain = placement.ChainStamp;
+        KeepCarriedShapes(body);
     }
 
     // A body that carries its object carries the shapes on it too: those placed since their chain last
@@ -510,7 +537,12 @@ public sealed partial class PhysicsWorld
     private void MarkCarriedShapes(PhysicsBody body)
     {
         foreach (var shape in body.Hosted)
+        {
             shape.Carried = shape.PlacedEpoch == bodyEpoch && shape.PlacedChain == shape.Placement.ChainStamp;
+            // One not placed for its body as it stood is placed again before the next step.
+            if (!shape.Carried)
+                Stir(shape);
+        }
     }
 
     private static void KeepCarriedShapes(PhysicsBody body)

@@ -31,10 +31,11 @@ public sealed partial class PhysicsWorld
             if (!c.IsTouching || c.FixtureA.Tag is not ShapePart a || c.FixtureB.Tag is not ShapePart b)
                 continue;
             bool goesA = a.Shape.Object.IsUnloading, goesB = b.Shape.Object.IsUnloading;
-            if (goesA && !goesB)
-                c.FixtureB.Body.Awake = true;
-            else if (goesB && !goesA)
-                c.FixtureA.Body.Awake = true;
+            var stays = goesA && !goesB ? c.FixtureB.Body : goesB && !goesA ? c.FixtureA.Body : null;
+            if (stays is null)
+                continue;
+            stays.Awake = true;
+            WakeListed(stays);
         }
     }
 

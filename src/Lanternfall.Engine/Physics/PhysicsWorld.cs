@@ -119,9 +119,11 @@ public sealed partial class PhysicsWorld : IFrameStage
         body.StepFrom = pose.Position;
         body.Placement.Body = body;
         bodies.Add(body);
+        Stir(body);
         bodyEpoch++;
         // Shapes of this object or of its descendants may belong to it from now on.
         shapesPending = true;
+        stirAllShapes = true;
     }
 
     internal void RemoveBody(PhysicsBody body)
@@ -138,6 +140,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         bodies.Remove(body);
         bodyEpoch++;
         shapesPending = true;
+        stirAllShapes = true;
     }
 
     internal void AddShape(BodyShape shape)
@@ -145,6 +148,8 @@ public sealed partial class PhysicsWorld : IFrameStage
         shape.InWorld = true;
         shape.PlacedEpoch = -1;
         shapes.Add(shape);
+        shape.Placement.PhysicsShapes++;
+        Stir(shape);
         IndexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Add(grid);
@@ -155,6 +160,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         shape.InWorld = false;
         shapes.Remove(shape);
+        shape.Placement.PhysicsShapes--;
         UnindexLayer(shape);
         if (shape is TileGridShape grid)
             grids.Remove(grid);

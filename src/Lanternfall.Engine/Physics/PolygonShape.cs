@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using Lanternfall.Engine.Core;
 using AetherPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
@@ -13,8 +14,15 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class PolygonShape : BodyShape
 {
+    [ContentField("points")]
+    private Vector2[] pointsValue = [];
+
     /// <summary>The corners, in order around the outline.</summary>
-    public Vector2[] points = [];
+    public Vector2[] points
+    {
+        get => pointsValue;
+        set => Take(ref pointsValue, value);
+    }
 
     private Vector2[]? keptPoints;
 

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -10,11 +11,38 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class SurfaceMaterial : DataAsset, IContentChecked
 {
+    [ContentField("friction")]
+    private float frictionValue = 0.4f;
+
     /// <summary>Resistance to sliding, 0 for ice.</summary>
-    public float friction = 0.4f;
+    public float friction
+    {
+        get => frictionValue;
+        set => Take(ref frictionValue, value);
+    }
+
+    [ContentField("bounciness")]
+    private float bouncinessValue;
 
     /// <summary>Share of the speed kept on a bounce, 0 to 1.</summary>
-    public float bounciness;
+    public float bounciness
+    {
+        get => bouncinessValue;
+        set => Take(ref bouncinessValue, value);
+    }
+
+    private static int changes;
+
+    /// <summary>Grows whenever any material's values change, so that worlds give shapes the new values.</summary>
+    internal static int Changes => Volatile.Read(ref changes);
+
+    private static void Take(ref float field, float value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Interlocked.Increment(ref changes);
+    }
 
     /// <inheritdoc />
     public void Check(ContentPlace place)

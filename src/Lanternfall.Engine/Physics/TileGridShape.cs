@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Common;
+using Lanternfall.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 using AetherChain = nkast.Aether.Physics2D.Collision.Shapes.ChainShape;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
@@ -16,20 +17,55 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class TileGridShape : BodyShape
 {
+    [ContentField("width")]
+    private int widthValue;
+
     /// <summary>Cells per row.</summary>
-    public int width;
+    public int width
+    {
+        get => widthValue;
+        set => Take(ref widthValue, value);
+    }
+
+    [ContentField("height")]
+    private int heightValue;
 
     /// <summary>Number of rows.</summary>
-    public int height;
+    public int height
+    {
+        get => heightValue;
+        set => Take(ref heightValue, value);
+    }
+
+    [ContentField("cellSize")]
+    private float cellSizeValue = 1;
 
     /// <summary>The side of a cell in world units.</summary>
-    public float cellSize = 1;
+    public float cellSize
+    {
+        get => cellSizeValue;
+        set => Take(ref cellSizeValue, value);
+    }
+
+    [ContentField("origin")]
+    private Vector2 originValue;
 
     /// <summary>The top-left corner of the grid, relative to the object.</summary>
-    public Vector2 origin;
+    public Vector2 origin
+    {
+        get => originValue;
+        set => Take(ref originValue, value);
+    }
+
+    [ContentField("solid")]
+    private bool[] solidValue = [];
 
     /// <summary>Solid or not, for each cell: row by row from the top, <see cref="width"/> per row.</summary>
-    public bool[] solid = [];
+    public bool[] solid
+    {
+        get => solidValue;
+        set => Take(ref solidValue, value);
+    }
 
     private bool[]? keptSolid;
     private long gridStamp = -1;

@@ -16,12 +16,25 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
 
-    /// <summary>The public instance fields of <paramref name="type"/> that content may set, by name.</summary>
+    /// <summary>
+    /// The instance fields of <paramref name="type"/> that content may set, by name: its public ones, and the
+    /// private ones behind properties that are given a content name.
+    /// </summary>
     public static Dictionary<string, FieldInfo> FieldsOf(Type type) =>
-        FieldCache.GetOrAdd(type, static t => t
-            .GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(HideInEditorAttribute)))
-            .ToDictionary(f => f.Name, StringComparer.Ordinal));
+        FieldCache.GetOrAdd(type, static t =>
+        {
+            var all = t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(HideInEditorAttribute)))
+                .ToDictionary(f => f.Name, StringComparer.Ordinal);
+            for (var at = t; at is not null; at = at.BaseType)
+                foreach (var f in at.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (f.GetCustomAttribute<ContentFieldAttribute>() is { } named)
+                        all.Add(named.Name, f);
+            return all;
+        });
+
+    /// <summary>The name content gives <paramref name="field"/> by.</summary>
+    public static string ContentName(FieldInfo field) => field.GetCustomAttribute<ContentFieldAttribute>()?.Name ?? field.Name;
 
     /// <summary>
     /// Binds the "fields" object of a component or asset of <paramref name="type"/>; with
@@ -61,7 +74,7 @@ internal sealed class FieldBinder(AssetRegistry assets, IReadOnlySet<string> sce
     {
         foreach (var f in FieldsOf(type).Values)
             if (f.IsDefined(typeof(RequiredAttribute)) && set.All(a => a.Field != f))
-                throw new ContentError(place.AtField(f.Name), "this link is required but not set");
+                throw new ContentError(place.AtField(ContentName(f)), "this link is required but not set");
     }
 
     /// <summary>Converts one JSON value to a value of <paramref name="type"/> (or one made per instance).</summary>

@@ -56,6 +56,69 @@ public class ShapeUpkeepTests
         Assert.Null(scene.World.OverlapCircle(new Vector2(-1.9f, 0), 0.05f, scene.Mask("Enemy")));
     }
 
+    public static TheoryData<string> GroundChanges => new()
+    {
+        "made a trigger", "shrunk", "moved by code", "parent moved by code", "moved to a layer the crate passes through",
+        "switched off", "chain points changed and marked", "chain given other points",
+    };
+
+    // Ground that nothing has touched for a long while, with a crate asleep on it, still takes up a change of
+    // any kind at the next step: the crate wakes and falls.
+    [Theory]
+    [MemberData(nameof(GroundChanges))]
+    public void Ground_left_alone_for_long_takes_up_a_change_and_what_sleeps_on_it_falls(string change)
+    {
+        using var scene = new PhysicsScene();
+        var holder = scene.Object("holder", Vector2.Zero);
+        var box = scene.Ground(new Vector2(0, -0.5f), new Vector2(4, 1));
+        box.Placement.SetParent(holder.Placement);
+        var chainObject = scene.Object("chain ground", new Vector2(10, 0), "Ground");
+        var chain = chainObject.AddComponent<ChainShape>();
+        chain.points = [new Vector2(-2, 0), new Vector2(2, 0)];
+        var crate = scene.Body<BoxShape>(change.StartsWith("chain", StringComparison.Ordinal) ? "on chain" : "crate",
+            new Vector2(change.StartsWith("chain", StringComparison.Ordinal) ? 10 : 0, 0.5f)).Body;
+        for (int i = 0; i < 300 && !crate.IsSleeping; i++)
+            scene.Steps(1);
+        Assert.True(crate.IsSleeping);
+        scene.Steps(200);
+        float restY = crate.Placement.Position.Y;
+
+        switch (change)
+        {
+            case "made a trigger":
+                box.isTrigger = true;
+                break;
+            case "shrunk":
+                box.size = new Vector2(0.1f, 1);
+                box.offset = new Vector2(3, 0);
+                break;
+            case "moved by code":
+                box.Placement.Position = new Vector3(0, -5, 0);
+                break;
+            case "parent moved by code":
+                holder.Placement.Position = new Vector3(0, -5, 0);
+                break;
+            case "moved to a layer the crate passes through":
+                box.Object.LayerName = "Top";
+                break;
+            case "switched off":
+                box.Enabled = false;
+                break;
+            case "chain points changed and marked":
+                chain.points[0] = new Vector2(-2, -5);
+                chain.points[1] = new Vector2(2, -5);
+                chain.MarkChanged();
+                break;
+            case "chain given other points":
+                chain.points = [new Vector2(-2, -5), new Vector2(2, -5)];
+                break;
+        }
+        scene.Steps(20);
+
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Placement.Position.Y < restY - 0.5f, $"the crate stayed at {crate.Placement.Position.Y}");
+    }
+
     // A moving body carries the shapes of its object and of its children without placing them again; a child
     // moved by code while the body moves must still be placed again.
     [Fact]

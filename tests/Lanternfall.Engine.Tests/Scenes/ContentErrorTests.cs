@@ -40,6 +40,9 @@ public sealed class ContentErrorTests : IDisposable
         { "scene", WiringScene("\"partner\": \"a\", \"note\": \"crate\""), MainScene, "note", ["component Wiring", "TemplateAsset"] },
         { "scene", WiringScene("\"partner\": \"a\", \"target\": \"ghost\""), MainScene, "target", ["object \"w\"", "component Wiring", "\"ghost\""] },
         { "scene", WiringScene("\"partner\": \"a\", \"speed\": \"fast\""), MainScene, "speed", ["component Wiring", "expected a number", "\"fast\""] },
+        // A value the engine is told of when code sets it is given by its own name, and only by that.
+        { "scene", """[ { "id": "a", "components": [ { "type": "BoxShape", "fields": { "size": "big" } } ] } ]""", MainScene, "size", ["object \"a\"", "component BoxShape", "\"big\""] },
+        { "scene", """[ { "id": "a", "components": [ { "type": "BoxShape", "fields": { "sizeValue": [1, 1] } } ] } ]""", MainScene, "sizeValue", ["component BoxShape", "no such field"] },
         { "scene", WiringScene("\"partner\": \"a\", \"count\": 2.5"), MainScene, "count", ["component Wiring", "whole number"] },
         { "scene", WiringScene("\"partner\": \"a\", \"mood\": \"Sad\""), MainScene, "mood", ["component Wiring", "Calm, Cross, Glad"] },
         { "scene", WiringScene("\"partner\": \"a\", \"names\": [\"x\", 1]"), MainScene, "names[1]", ["component Wiring", "a text"] },

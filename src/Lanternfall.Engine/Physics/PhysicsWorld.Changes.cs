@@ -1,0 +1,144 @@
+using Lanternfall.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Lanternfall.Engine.Physics;
+
+// A step looks over only what may have changed since the last one, so a crowd at rest or a level full of
+// still objects costs nothing: the awake bodies, and the bodies and shapes "stirred" since the last look,
+// by a field set, a placement at or above them moved, a layer change, a wake or a move request. Whatever
+// the library wakes during its step is found after it.
+public sealed partial class PhysicsWorld
+{
+    // The bodies looked over each step, in a stable order: the awake ones and the stirred ones.
+    private readonly List<PhysicsBody> activeBodies = [];
+    private readonly List<BodyShape> stirredShapes = [];
+    private readonly List<Placement> touched = [];
+    // Set when every shape must be looked over (bodies came or went, the matrix or a material changed).
+    private bool stirAllShapes;
+    private int appliedMaterialChanges = SurfaceMaterial.Changes;
+    // The placement the step itself is writing back to: its own shapes are carried, not stirred.
+    private Placement? writingBack;
+
+    /// <summary>The next step looks <paramref name="body"/> over, asleep or not.</summary>
+    internal void Stir(PhysicsBody body)
+    {
+        if (body.Active || body.Aether is null)
+            return;
+        body.Active = true;
+        activeBodies.Add(body);
+    }
+
+    /// <summary>The next step (or query) looks <paramref name="shape"/> over.</summary>
+    internal void Stir(BodyShape shape)
+    {
+        if (shape.Stirred || !shape.InWorld)
+            return;
+        shape.Stirred = true;
+        stirredShapes.Add(shape);
+    }
+
+    /// <summary>A placement changed: what stands at or under it is looked over before the next step.</summary>
+    internal void Touched(Placement placement)
+    {
+        if (placement.PhysicsTouched || (placement == writingBack && placement.Children.Count == 0))
+            return;
+        placement.PhysicsTouched = true;
+        touched.Add(placement);
+    }
+
+    private void TakeTouches()
+    {
+        // Stirring lists no placement, so the list does not grow while it is walked.
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var placement = touched[i];
+            placement.PhysicsTouched = false;
+            StirTree(placement);
+        }
+        touched.Clear();
+    }
+
+    private void StirTree(Placement placement)
+    {
+        if (placement.Body is { } body)
+            Stir(body);
+        if (placement.PhysicsShapes > 0)
+        {
+            var comps = placement.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is BodyShape shape)
+                    Stir(shape);
+        }
+        var children = placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            StirTree(children[i]);
+    }
+
+    private void StirShapesOf(PhysicsBody body)
+    {
+        foreach (var shape in body.Hosted)
+            Stir(shape);
+    }
+
+    private void StirAllBodies()
+    {
+        foreach (var body in bodies)
+            Stir(body);
+    }
+
+    private void TakeStirAll()
+    {
+        if (SurfaceMaterial.Changes != appliedMaterialChanges)
+        {
+            appliedMaterialChanges = SurfaceMaterial.Changes;
+            stirAllShapes = true;
+        }
+        if (!stirAllShapes)
+            return;
+        stirAllShapes = false;
+        foreach (var shape in shapes)
+            Stir(shape);
+    }
+
+    // After the step: the sleeping bodies that the library woke (something awake touched them) are looked
+    // over from now on, and they carry their objects already for this step.
+    private void FinishWoken()
+    {
+        var all = world.BodyList;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var made = all[i];
+            if (!made.Awake || made.Tag is not PhysicsBody { Active: false } body || Leaves(body))
+                continue;
+            Stir(body);
+            body.AwakeAtStart = false;
+            FinishBody(body);
+        }
+    }
+
+    // The bodies asleep all through the step drop out of the list until something stirs them. (One that fell
+    // asleep in it stays a step longer, to be seen standing still: it is drawn without lag from then on.)
+    private void SettleActive()
+    {
+        int keep = 0;
+        for (int i = 0; i < activeBodies.Count; i++)
+        {
+            var body = activeBodies[i];
+            if (body.Aether is { } made && (made.Awake || body.AwakeAtStart) && !Leaves(body))
+            {
+                activeBodies[keep++] = body;
+                continue;
+            }
+            body.Active = false;
+            body.AwakeAtStart = false;
+        }
+        activeBodies.RemoveRange(keep, activeBodies.Count - keep);
+    }
+
+    // Waking reaches the engine's list as well as the library's body.
+    private void WakeListed(Body made)
+    {
+        if (made.Tag is PhysicsBody body)
+            Stir(body);
+    }
+}
