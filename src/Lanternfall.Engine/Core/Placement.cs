@@ -17,7 +17,14 @@ public sealed class Placement
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
 
-    internal Placement(SceneObject owner) => Object = owner;
+    internal Placement(SceneObject owner)
+    {
+        Object = owner;
+        physics = owner.Runtime.Physics;
+    }
+
+    // The world told of changes (kept here: the object is seldom in the cache when physics moves it).
+    private readonly Physics.PhysicsWorld? physics;
 
     /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
     internal Physics.PhysicsBody? Body;
@@ -94,11 +101,14 @@ public sealed class Placement
     {
         Stamp = Interlocked.Increment(ref lastStamp);
         // Physics looks over only what may have moved: the shapes and bodies at or under a touched placement.
-        Object.Runtime.Physics?.Touched(this);
+        physics?.Touched(this);
     }
 
     /// <summary>Listed with the physics world as touched since its last look.</summary>
     internal bool PhysicsTouched;
+
+    /// <summary>True when the placement has children.</summary>
+    internal bool HasChildren => children.Count > 0;
 
     /// <summary>How many of the object's shapes are in the physics world.</summary>
     internal int PhysicsShapes;

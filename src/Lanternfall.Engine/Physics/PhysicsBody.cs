@@ -97,6 +97,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal Vector2 StepFrom;
     // In the world's list of bodies it looks over each step (awake ones and stirred ones).
     internal bool Active;
+    // A field was set since the library's body was last given them.
+    internal bool FieldsChanged = true;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;
 
     /// <summary>Travel speed in units per second.</summary>
@@ -182,6 +184,7 @@ public sealed class PhysicsBody : BehaviourComponent
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
+        FieldsChanged = true;
         Stir();
     }
 

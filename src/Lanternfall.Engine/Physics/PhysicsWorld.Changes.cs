@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> activeBodies = [];
     private readonly List<BodyShape> stirredShapes = [];
     private readonly List<Placement> touched = [];
+    // The walk that finds the bodies woken in a step, and the awake bodies of no component it went through.
+    private readonly Stack<Body> wokenWalk = new();
+    private readonly HashSet<Body> walkedOthers = new(ReferenceEqualityComparer.Instance);
     // Set when every shape must be looked over (bodies came or went, the matrix or a material changed).
     private bool stirAllShapes;
     private int appliedMaterialChanges = SurfaceMaterial.Changes;
@@ -40,7 +43,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A placement changed: what stands at or under it is looked over before the next step.</summary>
     internal void Touched(Placement placement)
     {
-        if (placement.PhysicsTouched || (placement == writingBack && placement.Children.Count == 0))
+        if (placement.PhysicsTouched || (placement == writingBack && !placement.HasChildren))
             return;
         placement.PhysicsTouched = true;
         touched.Add(placement);
@@ -100,19 +103,42 @@ public sealed partial class PhysicsWorld
             Stir(shape);
     }
 
-    // After the step: the sleeping bodies that the library woke (something awake touched them) are looked
-    // over from now on, and they carry their objects already for this step.
+    // After the step: the sleeping bodies that the library woke are looked over from now on, and carry their
+    // objects already for this step. The library wakes a body only through contacts with something awake in
+    // the step (a contact beginning or ending, or an island of touching bodies), so they are found by walking
+    // the contacts out from the bodies that were awake, through every body that is awake now.
     private void FinishWoken()
     {
-        var all = world.BodyList;
-        for (int i = 0; i < all.Count; i++)
+        wokenWalk.Clear();
+        for (int i = 0; i < activeBodies.Count; i++)
+            if (activeBodies[i].Aether is { } made && (made.Awake || activeBodies[i].AwakeAtStart))
+                wokenWalk.Push(made);
+        foreach (var shape in glidingAnchors)
+            if (shape.OwnAnchor is { } anchor)
+                wokenWalk.Push(anchor);
+        walkedOthers.Clear();
+        while (wokenWalk.Count > 0)
         {
-            var made = all[i];
-            if (!made.Awake || made.Tag is not PhysicsBody { Active: false } body || Leaves(body))
-                continue;
-            Stir(body);
-            body.AwakeAtStart = false;
-            FinishBody(body);
+            var from = wokenWalk.Pop();
+            for (var edge = from.ContactList; edge is not null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.BodyType == BodyType.Static || !other.Awake)
+                    continue;
+                if (other.Tag is PhysicsBody body)
+                {
+                    if (body.Active || Leaves(body))
+                        continue;
+                    Stir(body);
+                    body.AwakeAtStart = false;
+                    FinishBody(body);
+                }
+                else if (!walkedOthers.Add(other))
+                {
+                    continue;
+                }
+                wokenWalk.Push(other);
+            }
         }
     }
 

@@ -87,7 +87,8 @@ public sealed partial class PhysicsWorld
     private void PrepareBody(PhysicsBody body, float dt)
     {
         var made = body.Aether!;
-        ApplyBodyFields(body);
+        if (body.FieldsChanged)
+            ApplyBodyFields(body);
         // Only a placement changed since the last sync can have moved the object away from its body.
         long chain = body.Placement.ChainStamp;
         if (chain != body.SyncedChain)
@@ -175,6 +176,7 @@ public sealed partial class PhysicsWorld
     private void ApplyBodyFields(PhysicsBody body)
     {
         // Applied holds what the library's body was last given, its kind and gravity scale included.
+        body.FieldsChanged = false;
         var now = (body.kind, body.mass, body.drag, body.angularDrag, body.freezeRotation, body.gravityScale);
         if (now == body.Applied)
             return;
@@ -472,15 +474,16 @@ public sealed partial class PhysicsWorld
     // After the step: moving bodies carry their objects.
     private void Finish()
     {
-        if (glidingAnchors.Count > 0)
-            StopAnchors();
         for (int i = 0; i < activeBodies.Count; i++)
         {
             var body = activeBodies[i];
             if (body.Aether is not null && !Leaves(body))
                 FinishBody(body);
         }
+        // The gliding stand-ins are awake too, and may have woken what they touched.
         FinishWoken();
+        if (glidingAnchors.Count > 0)
+            StopAnchors();
         SettleActive();
     }
 
@@ -520,16 +523,25 @@ public sealed partial class PhysicsWorld
         body.StepFrom = body.SyncedPosition;
         if (!moves && !turns)
             return;
-        MarkCarriedShapes(body);
+        // Shapes of a body without children sit on its own object, which only the body moves here: they keep
+        // their place on it, and what code changes of them stirs them. Under a body with children, a child moved
+        // by code meanwhile must be told from one that only rode along.
+        bool children = placement.HasChildren;
+        if (children)
+            MarkCarriedShapes(body);
         writingBack = placement;
         if (moves)
             placement.Position = new Vector3(p.X, p.Y, placement.Position.Z);
         if (turns)
             SetAngle(placement, made.Rotation);
         writingBack = null;
-        (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
+        if (placement.Parent is null && !turns)
+            body.SyncedPosition = new Vector2(p.X, p.Y);
+        else
+            (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
         body.SyncedChain = placement.ChainStamp;
-        KeepCarriedShapes(body);
+        if (children)
+            KeepCarriedShapes(body);
     }
 
     // A body that carries its object carries the shapes on it too: those placed since their chain last
