@@ -163,6 +163,37 @@ public class SleepTests
         Assert.NotEqual(before, body.Placement.Position);
     }
 
+    // Only the first crate of a sleeping row touches the pusher; the library wakes the rest through their
+    // contacts with each other, and every one of them must carry its object from the step it wakes in.
+    [Fact]
+    public void A_row_of_sleeping_crates_pushed_at_one_end_wakes_through_and_every_object_follows_its_body()
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var crates = new PhysicsBody[3];
+        for (int i = 0; i < crates.Length; i++)
+        {
+            var (body, box) = scene.Body<BoxShape>($"crate{i}", new Vector2(i * 1.0f, 0.5f), gravityScale: 4);
+            box.size = Vector2.One;
+            crates[i] = body;
+        }
+        var pusher = scene.Body<BoxShape>("pusher", new Vector2(-1.2f, 0.5f), gravityScale: 0).Body;
+        pusher.kind = BodyKind.Kinematic;
+        RestUntilAsleep(scene, crates);
+        var before = crates.Select(c => c.Placement.Position).ToArray();
+
+        pusher.Velocity = new Vector2(2, 0);
+        for (int step = 0; step < 60; step++)
+        {
+            scene.Steps(1);
+            foreach (var crate in crates)
+                Assert.Equal(crate.Position, crate.Placement.Position.Flat());
+        }
+
+        for (int i = 0; i < crates.Length; i++)
+            Assert.True(crates[i].Placement.Position.X > before[i].X + 0.5f, $"crate{i} stayed at {crates[i].Placement.Position.X}");
+    }
+
     [Fact]
     public void A_trigger_around_a_sleeping_body_keeps_telling_stays()
     {
