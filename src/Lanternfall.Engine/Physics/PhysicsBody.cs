@@ -97,6 +97,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal Vector2 StepFrom;
     // In the world's list of bodies it looks over each step (awake ones and stirred ones).
     internal bool Active;
+    // Awake when the last step ended.
+    internal bool WasAwake;
     // A field was set since the library's body was last given them.
     internal bool FieldsChanged = true;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;

@@ -16,6 +16,29 @@ public sealed partial class PhysicsWorld
     // The walk that finds the bodies woken in a step, and the awake bodies of no component it went through.
     private readonly Stack<Body> wokenWalk = new();
     private readonly HashSet<Body> walkedOthers = new(ReferenceEqualityComparer.Instance);
+    // The bodies of contacts that began or ended touching in the step (the library wakes both of them).
+    private readonly List<Body> touchChanged = [];
+    private nkast.Aether.Physics2D.Dynamics.BeginContactDelegate? touchBegan;
+    private nkast.Aether.Physics2D.Dynamics.EndContactDelegate? touchEnded;
+
+    // Heard inside the library's step: it only notes the two bodies (and leaves the contact as it is).
+    private void HearTouchChanges()
+    {
+        touchBegan = contact =>
+        {
+            NoteTouchChange(contact);
+            return contact.Enabled;
+        };
+        touchEnded = NoteTouchChange;
+        world.ContactManager.BeginContact = touchBegan;
+        world.ContactManager.EndContact = touchEnded;
+    }
+
+    private void NoteTouchChange(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        touchChanged.Add(contact.FixtureA.Body);
+        touchChanged.Add(contact.FixtureB.Body);
+    }
     // Set when every shape must be looked over (bodies came or went, the matrix or a material changed).
     private bool stirAllShapes;
     private int appliedMaterialChanges = SurfaceMaterial.Changes;
@@ -107,12 +130,18 @@ public sealed partial class PhysicsWorld
     // objects already for this step. The library wakes a body only through contacts with something awake in
     // the step (a contact beginning or ending, or an island of touching bodies), so they are found by walking
     // the contacts out from the bodies that were awake, through every body that is awake now.
+    // Bodies that stayed awake touch nothing asleep through a lasting contact (the library wakes or sleeps a
+    // group of touching bodies together), so the walk starts only from the bodies woken since the last step
+    // and those whose contacts began or ended in this one.
     private void FinishWoken()
     {
         wokenWalk.Clear();
         for (int i = 0; i < activeBodies.Count; i++)
-            if (activeBodies[i].Aether is { } made && (made.Awake || activeBodies[i].AwakeAtStart))
+            if (activeBodies[i] is { Aether: { Awake: true } made, WasAwake: false })
                 wokenWalk.Push(made);
+        foreach (var made in touchChanged)
+            wokenWalk.Push(made);
+        touchChanged.Clear();
         foreach (var shape in glidingAnchors)
             if (shape.OwnAnchor is { } anchor)
                 wokenWalk.Push(anchor);
@@ -152,11 +181,13 @@ public sealed partial class PhysicsWorld
             var body = activeBodies[i];
             if (body.Aether is { } made && (made.Awake || body.AwakeAtStart) && !Leaves(body))
             {
+                body.WasAwake = made.Awake;
                 activeBodies[keep++] = body;
                 continue;
             }
             body.Active = false;
             body.AwakeAtStart = false;
+            body.WasAwake = false;
         }
         activeBodies.RemoveRange(keep, activeBodies.Count - keep);
     }

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld : IFrameStage
         appliedMatrixVersion = Matrix.Version;
         world = new World(settings.Gravity.ToAether());
         ReadyContactPool();
+        HearTouchChanges();
     }
 
     /// <summary>Which layers collide; changes apply before the next step.</summary>
