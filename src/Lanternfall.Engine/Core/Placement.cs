@@ -17,14 +17,10 @@ public sealed class Placement
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
 
-    internal Placement(SceneObject owner)
-    {
-        Object = owner;
-        physics = owner.Runtime.Physics;
-    }
+    internal Placement(SceneObject owner) => Object = owner;
 
-    // The world told of changes (kept here: the object is seldom in the cache when physics moves it).
-    private readonly Physics.PhysicsWorld? physics;
+    // The world told of changes, kept here once known: the object is seldom in the cache when physics moves it.
+    private Physics.PhysicsWorld? physics;
 
     /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
     internal Physics.PhysicsBody? Body;
@@ -101,7 +97,7 @@ public sealed class Placement
     {
         Stamp = Interlocked.Increment(ref lastStamp);
         // Physics looks over only what may have moved: the shapes and bodies at or under a touched placement.
-        physics?.Touched(this);
+        (physics ??= Object.Runtime.Physics)?.Touched(this);
     }
 
     /// <summary>Listed with the physics world as touched since its last look.</summary>
