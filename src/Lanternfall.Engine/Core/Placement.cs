@@ -25,7 +25,6 @@ public sealed class Placement
     /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
     internal Physics.PhysicsBody? Body;
 
-
     /// <summary>The object this placement belongs to.</summary>
     public SceneObject Object { get; }
 

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Lanternfall.Engine.Physics;
 
@@ -18,32 +19,29 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Body> walkedOthers = new(ReferenceEqualityComparer.Instance);
     // The bodies of contacts that began or ended touching in the step (the library wakes both of them).
     private readonly List<Body> touchChanged = [];
-    private nkast.Aether.Physics2D.Dynamics.BeginContactDelegate? touchBegan;
-    private nkast.Aether.Physics2D.Dynamics.EndContactDelegate? touchEnded;
+
+    // Set when every shape must be looked over (bodies came or went, or a material's values changed).
+    private bool stirAllShapes;
+    private int appliedMaterialChanges = SurfaceMaterial.Changes;
+    // The placement the step itself is writing back to: its shapes ride along, the bodies under it are stirred.
+    private Placement? writingBack;
 
     // Heard inside the library's step: it only notes the two bodies (and leaves the contact as it is).
     private void HearTouchChanges()
     {
-        touchBegan = contact =>
+        world.ContactManager.BeginContact = contact =>
         {
             NoteTouchChange(contact);
             return contact.Enabled;
         };
-        touchEnded = NoteTouchChange;
-        world.ContactManager.BeginContact = touchBegan;
-        world.ContactManager.EndContact = touchEnded;
+        world.ContactManager.EndContact = NoteTouchChange;
     }
 
-    private void NoteTouchChange(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    private void NoteTouchChange(Contact contact)
     {
         touchChanged.Add(contact.FixtureA.Body);
         touchChanged.Add(contact.FixtureB.Body);
     }
-    // Set when every shape must be looked over (bodies came or went, the matrix or a material changed).
-    private bool stirAllShapes;
-    private int appliedMaterialChanges = SurfaceMaterial.Changes;
-    // The placement the step itself is writing back to: its own shapes are carried, not stirred.
-    private Placement? writingBack;
 
     /// <summary>The next step looks <paramref name="body"/> over, asleep or not.</summary>
     internal void Stir(PhysicsBody body)
@@ -66,7 +64,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A placement changed: what stands at or under it is looked over before the next step.</summary>
     internal void Touched(Placement placement)
     {
-        if (placement.PhysicsTouched || (placement == writingBack && !placement.HasChildren))
+        // What a step writes back to its body's own object, the body sees to itself (FinishBody).
+        if (placement.PhysicsTouched || placement == writingBack)
             return;
         placement.PhysicsTouched = true;
         touched.Add(placement);
@@ -106,10 +105,28 @@ public sealed partial class PhysicsWorld
             Stir(shape);
     }
 
-    private void StirAllBodies()
+    // Ground changed: every body is seen to before the next step, in case it now stands inside solid cells.
+    private void CheckAllInside()
     {
         foreach (var body in bodies)
+        {
+            body.CheckInside = true;
             Stir(body);
+        }
+    }
+
+    // The bodies carried under a placement that its own body moved must follow it before the next step: they
+    // are listed as touched (stirring them now, after their own write-back, would let them settle unmoved).
+    private void TouchBodiesUnder(Placement placement)
+    {
+        var children = placement.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Body is not null)
+                Touched(children[i]);
+            else
+                TouchBodiesUnder(children[i]);
+        }
     }
 
     private void TakeStirAll()
@@ -128,11 +145,10 @@ public sealed partial class PhysicsWorld
 
     // After the step: the sleeping bodies that the library woke are looked over from now on, and carry their
     // objects already for this step. The library wakes a body only through contacts with something awake in
-    // the step (a contact beginning or ending, or an island of touching bodies), so they are found by walking
-    // the contacts out from the bodies that were awake, through every body that is awake now.
-    // Bodies that stayed awake touch nothing asleep through a lasting contact (the library wakes or sleeps a
-    // group of touching bodies together), so the walk starts only from the bodies woken since the last step
-    // and those whose contacts began or ended in this one.
+    // the step: a contact beginning or ending touching, or a group of touching bodies, which wakes and sleeps
+    // as one. So a body that stayed awake touches nothing asleep through a lasting contact, and the walk
+    // starts from the bodies woken since the last step and from those whose contacts began or ended in this
+    // one, going on through every body that is awake now.
     private void FinishWoken()
     {
         wokenWalk.Clear();

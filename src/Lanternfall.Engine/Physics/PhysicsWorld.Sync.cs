@@ -29,8 +29,10 @@ public sealed partial class PhysicsWorld
         {
             appliedMatrixVersion = Matrix.Version;
             foreach (var shape in shapes)
+            {
                 shape.BuiltLayer = -1;
-            stirAllShapes = true;
+                Stir(shape);
+            }
         }
         TakeTouches();
         // Bodies stirred on the way (woken neighbours) join the end of the list and are prepared too.
@@ -291,11 +293,7 @@ public sealed partial class PhysicsWorld
             DetachFixtures(shape);
             Build(shape, target, host, frame);
             if (shape is TileGridShape)
-            {
-                foreach (var b in bodies)
-                    b.CheckInside = true;
-                StirAllBodies();
-            }
+                CheckAllInside();
         }
     }
 
@@ -541,7 +539,10 @@ public sealed partial class PhysicsWorld
             (body.SyncedPosition, body.SyncedAngle) = PoseOf(placement);
         body.SyncedChain = placement.ChainStamp;
         if (children)
+        {
             KeepCarriedShapes(body);
+            TouchBodiesUnder(placement);
+        }
     }
 
     // A body that carries its object carries the shapes on it too: those placed since their chain last

@@ -194,6 +194,27 @@ public class SleepTests
             Assert.True(crates[i].Placement.Position.X > before[i].X + 0.5f, $"crate{i} stayed at {crates[i].Placement.Position.X}");
     }
 
+    // A kinematic body asleep on a child object is carried by its parent's body: the parent's physics moves
+    // the child's placement, and the child's own body follows it there in the next step (one step behind).
+    [Fact]
+    public void A_sleeping_body_under_a_body_that_starts_moving_follows_it()
+    {
+        using var scene = new PhysicsScene();
+        var carrier = scene.Body<BoxShape>("carrier", new Vector2(0, 10), gravityScale: 0).Body;
+        var (rider, _) = scene.Body<BoxShape>("rider", new Vector2(3, 10), "Ghost", gravityScale: 0);
+        rider.kind = BodyKind.Kinematic;
+        rider.Placement.SetParent(carrier.Placement);
+        RestUntilAsleep(scene, carrier, rider);
+
+        carrier.Velocity = new Vector2(0, -2);
+        scene.Steps(30);
+
+        Assert.True(carrier.Placement.Position.Y < 9.5f);
+        Assert.Equal(carrier.Placement.Position.Y, rider.Placement.Position.Y, 0.001f);
+        Assert.Equal(rider.Placement.Position.Y, rider.Position.Y, 0.05f);
+        Assert.Equal(3, rider.Position.X, 0.001f);
+    }
+
     [Fact]
     public void A_trigger_around_a_sleeping_body_keeps_telling_stays()
     {
