@@ -19,8 +19,9 @@ public sealed class Placement
 
     internal Placement(SceneObject owner) => Object = owner;
 
-    // The world told of changes, kept here once known: the object is seldom in the cache when physics moves it.
+    // The worlds told of changes, kept here once known: the object is seldom in the cache when physics moves it.
     private Physics.PhysicsWorld? physics;
+    private Rendering.RenderWorld? rendering;
 
     /// <summary>The physics body in the world that moves this placement, if any (its drawing is interpolated).</summary>
     internal Physics.PhysicsBody? Body;
@@ -97,7 +98,15 @@ public sealed class Placement
         Stamp = Interlocked.Increment(ref lastStamp);
         // Physics looks over only what may have moved: the shapes and bodies at or under a touched placement.
         (physics ??= Object.Runtime.Physics)?.Touched(this);
+        // And drawing finds again where the sprites at or under it lie.
+        (rendering ??= Object.Runtime.Rendering).Touched(this);
     }
+
+    /// <summary>Listed with the render world as touched since its last listing.</summary>
+    internal bool RenderTouched;
+
+    /// <summary>How many of the object's sprites the render world lists.</summary>
+    internal int Sprites;
 
     /// <summary>Listed with the physics world as touched since its last look.</summary>
     internal bool PhysicsTouched;

@@ -151,6 +151,15 @@ public sealed class PhysicsBody : BehaviourComponent
         return (StepFrom - SyncedPosition) * (1 - stepFraction);
     }
 
+    /// <summary>Whether a body that carries <paramref name="placement"/> may have a draw lag (it moved in its last step).</summary>
+    internal static bool MayDrawBetweenSteps(Placement placement)
+    {
+        for (var p = placement; p is not null; p = p.Parent)
+            if (p.Body is { Aether: not null } body && body.kind != BodyKind.Static && body.StepFrom != body.SyncedPosition)
+                return true;
+        return false;
+    }
+
     /// <summary>Where a placement is drawn: its position, less the draw lag of every body that carries it.</summary>
     public static Vector3 DrawPosition(Placement placement, float stepFraction)
     {

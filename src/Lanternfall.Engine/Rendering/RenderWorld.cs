@@ -9,9 +9,9 @@ namespace Lanternfall.Engine.Rendering;
 /// it lists them as <see cref="DrawItem"/>s in drawing order: world sprites and tiles by sorting order, then
 /// the UI by order. Sprites wholly outside the picture are left out.
 /// </summary>
-public sealed class RenderWorld
+public sealed partial class RenderWorld
 {
-    private readonly DrawOrder<SpriteVisual> sprites = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
+    private readonly DrawOrder<SpriteVisual> sprites = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index), toldOfReorders: true);
     private readonly DrawOrder<TileLayerVisual> tileLayers = new(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Index.CompareTo(b.Index));
     private readonly DrawOrder<UiElement> elements = new(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.Index.CompareTo(b.Index));
 
@@ -27,9 +27,22 @@ public sealed class RenderWorld
     /// <summary>The enabled sprites.</summary>
     public IReadOnlyList<SpriteVisual> Sprites => sprites.Members;
 
-    internal void Add(SpriteVisual s) => sprites.Add(s);
+    internal void Add(SpriteVisual s)
+    {
+        if (!sprites.Add(s))
+            return;
+        s.Listed = true;
+        s.Placement.Sprites++;
+        Unplace(s);
+    }
 
-    internal void Remove(SpriteVisual s) => sprites.Remove(s);
+    internal void Remove(SpriteVisual s)
+    {
+        if (!sprites.Remove(s))
+            return;
+        s.Listed = false;
+        s.Placement.Sprites--;
+    }
 
     internal void Add(TileLayerVisual t) => tileLayers.Add(t);
 
@@ -51,12 +64,19 @@ public sealed class RenderWorld
         float fraction = Clock?.StepFraction ?? 1;
         var sprites = this.sprites.Sorted();
         var tileLayers = this.tileLayers.Sorted();
+        FindPlaces(sprites, fraction);
+        var view = ViewBounds(cam);
         int nextLayer = 0;
-        foreach (var s in sprites)
+        for (int i = 0; i < sprites.Count; i++)
         {
             // Tile layers go in among the sprites by sorting order, before sprites of the same order.
-            for (; nextLayer < tileLayers.Count && tileLayers[nextLayer].sortingOrder <= s.sortingOrder; nextLayer++)
+            ref readonly var bounds = ref placed[i];
+            for (; nextLayer < tileLayers.Count && tileLayers[nextLayer].sortingOrder <= bounds.Order; nextLayer++)
                 AddTiles(tileLayers[nextLayer], into, cam);
+            // Far from the view as last found: not looked at (the test below decides for the rest).
+            if (!bounds.Meets(view))
+                continue;
+            var s = sprites[i];
             // A sprite of a scene being unloaded is still listed until its object goes, but no longer shown.
             if (s.sprite is not { } sprite || !s.IsActiveAndEnabled)
                 continue;

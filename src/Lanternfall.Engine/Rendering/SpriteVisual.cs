@@ -5,23 +5,84 @@ namespace Lanternfall.Engine.Rendering;
 /// <summary>Draws a sprite at its object's position in the world while enabled.</summary>
 public sealed class SpriteVisual : BehaviourComponent
 {
+    // What decides where the picture lies is set through properties that tell the render world, which
+    // otherwise leaves a still sprite's place as it last found it.
+    [ContentField("sprite")]
+    private Sprite? spriteValue;
+    [ContentField("sortingOrder")]
+    private int sortingOrderValue;
+    [ContentField("flipX")]
+    private bool flipXValue;
+    [ContentField("tiledSize")]
+    private System.Numerics.Vector2 tiledSizeValue;
+
     /// <summary>The sprite shown; none draws nothing.</summary>
-    public Sprite? sprite;
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set
+        {
+            if (value == spriteValue)
+                return;
+            spriteValue = value;
+            Moved();
+        }
+    }
 
     /// <summary>Multiplies the sprite's colours.</summary>
     public Color color = Color.White;
 
     /// <summary>Higher draws over lower.</summary>
-    public int sortingOrder;
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (value == sortingOrderValue)
+                return;
+            sortingOrderValue = value;
+            if (Listed)
+                Runtime.Rendering.OrderChanged(this);
+        }
+    }
 
     /// <summary>Mirrors the picture left to right.</summary>
-    public bool flipX;
+    public bool flipX
+    {
+        get => flipXValue;
+        set
+        {
+            if (value == flipXValue)
+                return;
+            flipXValue = value;
+            Moved();
+        }
+    }
 
     /// <summary>
     /// The area, in pixels of the sprite, over which its picture repeats; zero (or a zero side) for the sprite's
     /// own size on that side. A background layer fills a whole location with a picture smaller than it.
     /// </summary>
-    public System.Numerics.Vector2 tiledSize;
+    public System.Numerics.Vector2 tiledSize
+    {
+        get => tiledSizeValue;
+        set
+        {
+            if (value == tiledSizeValue)
+                return;
+            tiledSizeValue = value;
+            Moved();
+        }
+    }
+
+    /// <summary>Among the render world's sprites (enabled on an active object).</summary>
+    internal bool Listed;
+    /// <summary>Waiting for the render world to find its place again.</summary>
+    internal bool Unplaced;
+    /// <summary>Where in the render world's drawing order it stands.</summary>
+    internal int Slot;
+    /// <summary>Where the render world last found it.</summary>
+    internal SpriteBounds Bounds;
 
     /// <summary>The material shared from content, or none (the picture drawn as it is).</summary>
     public SpriteMaterial? material;
@@ -40,6 +101,12 @@ public sealed class SpriteVisual : BehaviourComponent
 
     /// <summary>The material in use for drawing: the own copy once there is one, else the shared one.</summary>
     internal SpriteMaterial? DrawnMaterial => ownMaterial ?? material;
+
+    private void Moved()
+    {
+        if (Listed)
+            Runtime.Rendering.Unplace(this);
+    }
 
     /// <inheritdoc />
     protected internal override void WhenEnabled() => Runtime.Rendering.Add(this);
