@@ -11,13 +11,14 @@ namespace Lanternfall.Bench;
 
 /// <summary>
 /// Creating, running and destroying many objects: N characters (the player's object without its input and
-/// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them,
-/// then the game goes back to the menu and the slowest frame of the unload is taken: the end of the frame in
-/// which the Forest's unload began (the frame's own steps before it still run the live objects, which the
-/// frame figure measures), then every frame until its last object is gone. The frame must grow linearly
-/// with N: per object, the frame at 10,000 costs what it costs at 100; and no unload frame may exceed
-/// 16.7 ms. How many frames each unload took, the collections during it and the slowest frame of the menu's
-/// load after it go to standard error. Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
+/// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them
+/// and just before they came, then the game goes back to the menu and the slowest frame of the unload is
+/// taken: the end of the frame in which the Forest's unload began (the frame's own steps before it still run
+/// the live objects, which the frame figure measures), then every frame until its last object is gone. The
+/// frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100; and no unload
+/// frame may exceed 16.7 ms. The cost per object, how many frames each unload took, the collections during it
+/// and the slowest frame of the menu's load after it go to standard error.
+/// Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
 /// </summary>
 public static class ScaleProbe
 {
@@ -41,11 +42,18 @@ public static class ScaleProbe
         probe.Measure("characters", 1000);
         probe.Measure("chests", 1000);
         foreach (var kind in new[] { "characters", "chests" })
+        {
+            var perObject = new Dictionary<int, double>();
             foreach (int n in Counts)
             {
-                var (frameUs, unloadMs) = probe.Measure(kind, n);
+                var (frameUs, baseUs, unloadMs) = probe.Measure(kind, n);
                 Console.WriteLine($"scale {kind} {n} frame_us={frameUs:F1} unload_max_ms={unloadMs:F2}");
+                if (n > 0)
+                    perObject[n] = (frameUs - baseUs) / n;
             }
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"scale {kind}: per object {perObject[100]:F3} us at 100, {perObject[1000]:F3} at 1000, {perObject[10000]:F3} at 10000; 10000 over 100 {perObject[10000] / perObject[100]:F2}"));
+        }
         Directory.Delete(dataDir, recursive: true);
     }
 
@@ -80,23 +88,22 @@ public static class ScaleProbe
             return mark;
         }
 
-        public (double FrameUs, double UnloadMaxMs) Measure(string kind, int n)
+        // The frame with none is timed in the same Forest just before the objects come, so that the machine's
+        // drift between runs does not enter the cost per object.
+        public (double FrameUs, double BaseUs, double UnloadMaxMs) Measure(string kind, int n)
         {
             runtime.Assets.Get<VoidEventSO>("newGame").RaiseEvent();
             RunUntil(() => CoreSnapshot.ContentSceneName(runtime) == "Forest" && !runtime.Scenes.IsBusy, 600);
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
             var forest = runtime.Scenes.Loaded.First(s => s.Name == "Forest");
+            double baseUs = MedianFrame(1200) * 1000;
             Populate(forest, kind, n);
             // Let them settle on the ground, then time the frames.
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
             // A hundred chests cost a few microseconds more than none: many frames make that median hold still.
-            int framesTimed = n <= 1000 ? 1200 : 120;
-            var times = new double[framesTimed];
-            for (int i = 0; i < framesTimed; i++)
-                times[i] = TimedFrame();
-            Array.Sort(times);
+            double frameUs = MedianFrame(n <= 1000 ? 1200 : 300) * 1000;
 
             runtime.Assets.Get<VoidEventSO>("backToMenu").RaiseEvent();
             // The fade to black: the Forest still plays.
@@ -125,7 +132,16 @@ public static class ScaleProbe
                 throw new InvalidOperationException("the game did not return to the menu");
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"scale {kind} {n}: unload over {unloadFrames} frames, collections {collections0}/{collections1}/{collections2} (gen 0/1/2); menu load after it, slowest frame {menu:F2} ms"));
-            return (times[framesTimed / 2] * 1000, slowest);
+            return (frameUs, baseUs, slowest);
+        }
+
+        private double MedianFrame(int frames)
+        {
+            var times = new double[frames];
+            for (int i = 0; i < frames; i++)
+                times[i] = TimedFrame();
+            Array.Sort(times);
+            return times[frames / 2];
         }
 
         private void Populate(LoadedScene forest, string kind, int n)
