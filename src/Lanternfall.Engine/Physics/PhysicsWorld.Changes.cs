@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     // The walk that finds the bodies woken in a step, and the awake bodies of no component it went through.
     private readonly Stack<Body> wokenWalk = new();
     private readonly HashSet<Body> walkedOthers = new(ReferenceEqualityComparer.Instance);
-    // The bodies of contacts that began or ended touching in the step (the library wakes both of them).
+    // The moving bodies of contacts that began or ended touching in the step (the library wakes both sides).
     private readonly List<Body> touchChanged = [];
 
     // Set when every shape must be looked over (bodies came or went, or a material's values changed).
@@ -37,10 +37,16 @@ public sealed partial class PhysicsWorld
         world.ContactManager.EndContact = NoteTouchChange;
     }
 
+    // A static body wakes nothing (the library's islands end at it), and the ground's list of contacts is as
+    // long as the crowd on it: only the moving bodies of the contact are walked from.
     private void NoteTouchChange(Contact contact)
     {
-        touchChanged.Add(contact.FixtureA.Body);
-        touchChanged.Add(contact.FixtureB.Body);
+        var a = contact.FixtureA.Body;
+        var b = contact.FixtureB.Body;
+        if (a.BodyType != BodyType.Static)
+            touchChanged.Add(a);
+        if (b.BodyType != BodyType.Static)
+            touchChanged.Add(b);
     }
 
     /// <summary>The next step looks <paramref name="body"/> over, asleep or not.</summary>
