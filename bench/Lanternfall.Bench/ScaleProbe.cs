@@ -97,13 +97,12 @@ public static class ScaleProbe
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
             var forest = runtime.Scenes.Loaded.First(s => s.Name == "Forest");
-            double baseUs = MedianFrame(1200) * 1000;
+            double baseUs = MedianFrame(FramesTimed(0)) * 1000;
             Populate(forest, kind, n);
             // Let them settle on the ground, then time the frames.
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
-            // A hundred chests cost a few microseconds more than none: many frames make that median hold still.
-            double frameUs = MedianFrame(n <= 1000 ? 1200 : 300) * 1000;
+            double frameUs = MedianFrame(FramesTimed(n)) * 1000;
 
             runtime.Assets.Get<VoidEventSO>("backToMenu").RaiseEvent();
             // The fade to black: the Forest still plays.
@@ -134,6 +133,9 @@ public static class ScaleProbe
                 $"scale {kind} {n}: unload over {unloadFrames} frames, collections {collections0}/{collections1}/{collections2} (gen 0/1/2); menu load after it, slowest frame {menu:F2} ms"));
             return (frameUs, baseUs, slowest);
         }
+
+        // A hundred chests cost about a microsecond more than none: many frames make that median hold still.
+        private static int FramesTimed(int n) => n <= 100 ? 12000 : n <= 1000 ? 3000 : 300;
 
         private double MedianFrame(int frames)
         {
