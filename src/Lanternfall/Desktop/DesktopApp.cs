@@ -14,8 +14,10 @@ public static class DesktopApp
     /// <summary>The longest frame time the game is given; a stall (a dragged window, a breakpoint) counts as this.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    // How long a frame may spend on textures made ahead of their first use.
+    // How long a frame may spend on textures made ahead of their first use, and how much of its work must
+    // be left for it to make any (the menu's first frames are busy enough without them).
     private static readonly TimeSpan TextureAllowance = TimeSpan.FromMilliseconds(2);
+    private static readonly TimeSpan TextureRoom = TimeSpan.FromMilliseconds(8);
 
     /// <summary>
     /// Runs the game in a window until it is closed, the game quits, <see cref="LaunchOptions.Frames"/> frames
@@ -140,8 +142,9 @@ public static class DesktopApp
             }
             audio.Feed(runtime.Audio);
             // A location's pictures, made as the location first draws, would cost its first frame more than a
-            // frame's time: they are made ahead, a little in each frame, while the menu stands.
-            renderer.MakeTexturesAhead(TextureAllowance);
+            // frame's time: they are made ahead, a little in each frame that has time to spare, while the menu stands.
+            if (times.WorkSoFar < TextureRoom)
+                renderer.MakeTexturesAhead(TextureAllowance);
             times.End();
 
             if (runtime.QuitRequested)

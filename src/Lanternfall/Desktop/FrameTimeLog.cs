@@ -21,6 +21,9 @@ internal sealed class FrameTimeLog
     /// <summary>The number of the slowest frame.</summary>
     public long SlowestFrame { get; private set; }
 
+    /// <summary>The frame's work so far.</summary>
+    public TimeSpan WorkSoFar => Stopwatch.GetElapsedTime(0, spent + Stopwatch.GetTimestamp() - started);
+
     /// <summary>Marks the start of a frame's work.</summary>
     public void Begin()
     {
