@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
 
     // The world's shapes by their object's layer, tile grids apart (queries ask a grid's cells).
     private readonly List<BodyShape>?[] layerShapes = new List<BodyShape>?[32];
+    // Their parts' boxes, and the count of changes to the world that may have moved a part.
+    private readonly LayerParts?[] layerParts = new LayerParts?[32];
+    private int partsEpoch;
 
     private void IndexLayer(BodyShape shape)
     {
@@ -26,6 +29,7 @@ public sealed partial class PhysicsWorld
         shape.IndexedLayer = layer;
         shape.IndexedSlot = list.Count;
         list.Add(shape);
+        PartsMoved();
     }
 
     private void UnindexLayer(BodyShape shape)
@@ -38,6 +42,7 @@ public sealed partial class PhysicsWorld
         last.IndexedSlot = shape.IndexedSlot;
         list.RemoveAt(list.Count - 1);
         shape.IndexedLayer = -1;
+        PartsMoved();
     }
 
     /// <summary>An object moved to another layer: its shapes are found under the new one from now on.</summary>
@@ -69,29 +74,62 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // The parts of the query's layers whose box, from their body's pose now, meets the query's box.
+    // The parts of the query's layers whose box, from their body's pose now, meets the query's box. The boxes
+    // are found once for every state of the world (a step, a shape built or taken off, a body put somewhere)
+    // and kept side by side, so that a crowd's probes read a few packed boxes instead of every shape.
     private void CollectDirect(ref AABB box)
     {
         for (uint m = (uint)queryMask; m != 0; m &= m - 1)
         {
-            if (layerShapes[BitOperations.TrailingZeroCount(m)] is not { } list)
+            int layer = BitOperations.TrailingZeroCount(m);
+            if (layerShapes[layer] is not { } list)
                 continue;
-            foreach (var shape in list)
+            var parts = PartsOf(layer, list);
+            var items = parts.Items;
+            for (int i = 0; i < parts.Count; i++)
             {
-                foreach (var f in shape.Fixtures)
+                ref var p = ref items[i];
+                if (!AABB.TestOverlap(ref p.Box, ref box) || (p.Trigger && !queryTriggers) || (queryStandingOnly && p.OnDynamicBody))
+                    continue;
+                if (scenesUnloading > 0 && Leaves(((ShapePart)p.Fixture.Tag).Shape))
+                    continue;
+                candidates.Add((p.Fixture, p.Child));
+            }
+        }
+    }
+
+    // The world changed in a way that may move or remake a part: the boxes are found again when next asked.
+    private void PartsMoved() => partsEpoch++;
+
+    /// <summary>The kept boxes are found again at the next query (tests compare the two).</summary>
+    internal void ForgetPartBoxes() => PartsMoved();
+
+    private LayerParts PartsOf(int layer, List<BodyShape> list)
+    {
+        var parts = layerParts[layer] ??= new LayerParts();
+        if (parts.Epoch == partsEpoch)
+            return parts;
+        parts.Epoch = partsEpoch;
+        parts.Count = 0;
+        foreach (var shape in list)
+        {
+            foreach (var f in shape.Fixtures)
+            {
+                var part = (ShapePart)f.Tag;
+                f.Body.GetTransform(out Transform xf);
+                for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    var part = (ShapePart)f.Tag;
-                    if (!Accepts(part.Shape, part.Trigger) || (queryStandingOnly && f.Body.BodyType == BodyType.Dynamic))
-                        continue;
-                    f.Body.GetTransform(out Transform xf);
-                    for (int child = 0; child < f.Shape.ChildCount; child++)
-                    {
-                        f.Shape.ComputeAABB(out var partBox, ref xf, child);
-                        if (AABB.TestOverlap(ref partBox, ref box))
-                            candidates.Add((f, child));
-                    }
+                    if (parts.Count == parts.Items.Length)
+                        Array.Resize(ref parts.Items, Math.Max(8, parts.Count * 2));
+                    ref var p = ref parts.Items[parts.Count++];
+                    f.Shape.ComputeAABB(out p.Box, ref xf, child);
+                    p.Fixture = f;
+                    p.Child = child;
+                    p.Trigger = part.Trigger;
+                    p.OnDynamicBody = f.Body.BodyType == BodyType.Dynamic;
                 }
             }
         }
+        return parts;
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private void Retire(Body body)
     {
         body.Enabled = false;
+        PartsMoved();
         body.Tag = null;
         retired.Enqueue(body);
     }

@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
         var to = made.Position + best.ToAether();
         made.SetTransform(ref to, made.Rotation);
         Wake(made);
+        PartsMoved();
         var placement = body.Placement;
         placement.Position = new Vector3(to.X, to.Y, placement.Position.Z);
         body.SyncedPosition = placement.Position.Flat();

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
             KeepOutOfSolids(body, dt);
             body.AwakeAtStart = body.Aether!.Awake;
         }
+        PartsMoved();
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -84,6 +85,7 @@ public sealed partial class PhysicsWorld
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
+        PartsMoved();
     }
 
     private void PrepareBody(PhysicsBody body, float dt)
@@ -172,6 +174,7 @@ public sealed partial class PhysicsWorld
         var p = position.ToAether();
         made.SetTransformIgnoreContacts(ref p, angle);
         Wake(made);
+        PartsMoved();
         lastTeleported = made;
     }
 
@@ -186,6 +189,7 @@ public sealed partial class PhysicsWorld
         Wake(made);
         if (made.BodyType != TypeOf(body.kind))
         {
+            PartsMoved();
             made.BodyType = TypeOf(body.kind);
             MarkMassDirty(body);
         }
@@ -381,6 +385,7 @@ public sealed partial class PhysicsWorld
         }
         bool grid = shape is TileGridShape;
         Wake(target);
+        PartsMoved();
         foreach (var s in madeShapes)
         {
             var fixture = target.CreateFixture(s);
@@ -400,6 +405,7 @@ public sealed partial class PhysicsWorld
 
     private void DetachFixtures(BodyShape shape)
     {
+        PartsMoved();
         if (shape.AttachedTo is { } body && body.World is not null)
         {
             Wake(body);

@@ -97,7 +97,9 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>What the engine does after the library stepped.</summary>
     internal void EndStep()
     {
+        PartsMoved();
         Finish();
+        PartsMoved();
         DeliverTriggers();
     }
 
@@ -131,6 +133,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     {
         if (body.Aether is not { } made)
             return;
+        PartsMoved();
         while (body.Hosted.Count > 0)
             DetachFixtures(body.Hosted[^1]);
         Retire(made);

@@ -90,4 +90,59 @@ public class ThinLayerQueryTests
         Assert.NotNull(scene.World.OverlapCircle(new Vector2(x, 0), 0.1f, scene.Mask("Player")));
         Assert.Null(scene.World.OverlapCircle(Vector2.Zero, 0.1f, scene.Mask("Player")));
     }
+
+    // Queries about a thin layer read boxes kept from the last change to the world: whatever moves, remakes,
+    // adds or takes off a shape must make them be found again. Each round asks a grid of queries with the kept
+    // boxes, then again after forgetting them; the answers must agree.
+    [Fact]
+    public void Kept_boxes_give_the_answers_of_fresh_ones_through_steps_and_changes_by_code()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground(new Vector2(0, -1), new Vector2(30, 1));
+        var (faller, _) = scene.Body<BoxShape>("faller", new Vector2(-3, 4), "Player");
+        var (slider, _) = scene.Body<CapsuleShape>("slider", new Vector2(2, 0.5f), "Player", gravityScale: 0);
+        slider.kind = BodyKind.Kinematic;
+        var post = scene.Ground(new Vector2(4, 1), new Vector2(0.5f, 2), "Player");
+        var gate = scene.Ground(new Vector2(-1, 1), new Vector2(1, 0.5f), "Player");
+        var random = new Random(3);
+        int mask = scene.Mask("Player");
+        var kept = new List<string?>();
+        var fresh = new List<string?>();
+        void Ask(List<string?> into)
+        {
+            into.Clear();
+            for (float x = -6; x <= 6; x += 0.75f)
+                for (float y = -0.5f; y <= 5; y += 0.75f)
+                {
+                    var at = new Vector2(x, y);
+                    into.Add(scene.World.OverlapCircle(at, 0.3f, mask)?.Object.Name);
+                    into.Add(scene.World.OverlapCircle(at, 0.3f, mask, includeTriggers: false)?.Object.Name);
+                    into.Add(scene.World.RayCast(at, Vector2.UnitX, 1, mask, out var ray) ? $"{ray.Shape.Object.Name} {ray.Distance:F4}" : null);
+                    into.Add(scene.World.BoxCast(at, new Vector2(0.4f, 0.4f), 0, -Vector2.UnitY, 1, mask, out var box) ? $"{box.Shape.Object.Name} {box.Distance:F4}" : null);
+                }
+        }
+        for (int round = 0; round < 150; round++)
+        {
+            Ask(kept);
+            switch (random.Next(9))
+            {
+                case 0: slider.Velocity = new Vector2(random.Next(-6, 7), 0); break;
+                case 1: slider.Placement.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(0, 4), 0); break;
+                case 2: post.Placement.LocalPosition = new Vector3(random.Next(-5, 6), 1, 0); break;
+                case 3: gate.Enabled = !gate.Enabled; break;
+                case 4: gate.isTrigger = !gate.isTrigger; break;
+                case 5: post.size = new Vector2(0.5f, random.Next(1, 4)); break;
+                case 6: faller.kind = faller.kind == BodyKind.Dynamic ? BodyKind.Kinematic : BodyKind.Dynamic; break;
+                case 7: faller.Placement.LocalPosition = new Vector3(random.Next(-5, 6), 4, 0); break;
+                case 8: gate.Object.LayerName = gate.Object.LayerName == "Player" ? "Enemy" : "Player"; break;
+            }
+            // Half the rounds ask before the next step, where code's changes are not yet in the world.
+            if (random.Next(2) == 0)
+                scene.Steps(1);
+            Ask(kept);
+            scene.World.ForgetPartBoxes();
+            Ask(fresh);
+            Assert.Equal(fresh, kept);
+        }
+    }
 }
