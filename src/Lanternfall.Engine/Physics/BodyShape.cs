@@ -38,6 +38,8 @@ public abstract class BodyShape : BehaviourComponent
     }
 
     internal readonly List<Fixture> Fixtures = [];
+    // How many parts its fixtures make (a chain has one per edge), as counted for its layer.
+    internal int BuiltParts;
     internal Body? AttachedTo;
     internal PhysicsBody? Host;
     internal int HostedSlot;

@@ -7,15 +7,17 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Lanternfall.Engine.Physics;
 
 // Queries mostly ask about thinly peopled layers (the player's, the ground's few moving solids) in a world
-// crowded with others: the shapes of such layers are tested one by one instead of searching the broad phase,
-// which would meet every crowded neighbour on the way down its tree.
+// crowded with others: the parts of such layers are tested one by one instead of searching the broad phase,
+// which would meet every crowded neighbour on the way down its tree. A layer counts as thin by its parts, so
+// that a long chain (one part per edge) is still searched through the broad phase, by what is near.
 public sealed partial class PhysicsWorld
 {
-    // A query whose layers hold at most this many shapes tests them one by one.
-    private const int DirectLimit = 24;
+    // A query whose layers hold at most this many parts tests them one by one.
+    private const int DirectLimit = 32;
 
     // The world's shapes by their object's layer, tile grids apart (queries ask a grid's cells).
     private readonly List<BodyShape>?[] layerShapes = new List<BodyShape>?[32];
+    private readonly int[] layerPartCounts = new int[32];
     // Their parts' boxes, and the count of changes to the world that may have moved a part.
     private readonly LayerParts?[] layerParts = new LayerParts?[32];
     private int partsEpoch;
@@ -29,6 +31,7 @@ public sealed partial class PhysicsWorld
         shape.IndexedLayer = layer;
         shape.IndexedSlot = list.Count;
         list.Add(shape);
+        layerPartCounts[layer] += shape.BuiltParts;
         PartsMoved();
     }
 
@@ -41,6 +44,7 @@ public sealed partial class PhysicsWorld
         list[shape.IndexedSlot] = last;
         last.IndexedSlot = shape.IndexedSlot;
         list.RemoveAt(list.Count - 1);
+        layerPartCounts[shape.IndexedLayer] -= shape.BuiltParts;
         shape.IndexedLayer = -1;
         PartsMoved();
     }
@@ -62,12 +66,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool FewShapesOn(int layerMask)
+    private bool FewPartsOn(int layerMask)
     {
         int n = 0;
         for (uint m = (uint)layerMask; m != 0; m &= m - 1)
         {
-            n += layerShapes[BitOperations.TrailingZeroCount(m)]?.Count ?? 0;
+            n += layerPartCounts[BitOperations.TrailingZeroCount(m)];
             if (n > DirectLimit)
                 return false;
         }
@@ -96,6 +100,14 @@ public sealed partial class PhysicsWorld
                 candidates.Add((p.Fixture, p.Child));
             }
         }
+    }
+
+    // A shape's parts were made or taken off: the count of its layer follows.
+    private void CountParts(BodyShape shape, int parts)
+    {
+        if (shape.IndexedLayer >= 0)
+            layerPartCounts[shape.IndexedLayer] += parts - shape.BuiltParts;
+        shape.BuiltParts = parts;
     }
 
     // The world changed in a way that may move or remake a part: the boxes are found again when next asked.

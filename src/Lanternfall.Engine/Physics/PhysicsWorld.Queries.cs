@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
     // The broad phase holds one box per part (each edge of a chain), so a query meets only the parts near it.
     private void Collect(ref AABB box)
     {
-        if (FewShapesOn(queryMask))
+        if (FewPartsOn(queryMask))
             CollectDirect(ref box);
         else
             world.ContactManager.BroadPhase.Query(collectCallback ??= CollectOne, ref box);

@@ -394,6 +394,10 @@ public sealed partial class PhysicsWorld
         }
         if (shape.isTrigger && shape.Fixtures.Count > 0)
             CountTriggerFixtures(shape.Fixtures.Count);
+        int parts = 0;
+        foreach (var f in shape.Fixtures)
+            parts += f.Shape.ChildCount;
+        CountParts(shape, parts);
         madeShapes.Clear();
         shape.BuiltLayer = -1;
         shape.AppliedFriction = float.NaN;
@@ -429,6 +433,7 @@ public sealed partial class PhysicsWorld
             host.Hosted.RemoveAt(host.Hosted.Count - 1);
         }
         shape.Fixtures.Clear();
+        CountParts(shape, 0);
         shape.AttachedTo = null;
         shape.Host = null;
     }
