@@ -157,10 +157,7 @@ public sealed partial class PhysicsWorld
     // one, going on through every body that is awake now.
     private void FinishWoken()
     {
-        wokenWalk.Clear();
-        for (int i = 0; i < activeBodies.Count; i++)
-            if (activeBodies[i] is { Aether: { Awake: true } made, WasAwake: false })
-                wokenWalk.Push(made);
+        // The bodies woken since the last step are on the walk already (Finish).
         foreach (var made in touchChanged)
             wokenWalk.Push(made);
         touchChanged.Clear();
@@ -193,25 +190,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // The bodies asleep all through the step drop out of the list until something stirs them. (One that fell
-    // asleep in it stays a step longer, to be seen standing still: it is drawn without lag from then on.)
-    private void SettleActive()
+    // Whether the body stays on the list: one asleep all through the step drops out until something stirs it.
+    // (One that fell asleep in it stays a step longer, to be seen standing still: it is drawn without lag from
+    // then on.)
+    private bool StaysActive(PhysicsBody body)
     {
-        int keep = 0;
-        for (int i = 0; i < activeBodies.Count; i++)
+        if (body.Aether is { } made && (made.Awake || body.AwakeAtStart) && !Leaves(body))
         {
-            var body = activeBodies[i];
-            if (body.Aether is { } made && (made.Awake || body.AwakeAtStart) && !Leaves(body))
-            {
-                body.WasAwake = made.Awake;
-                activeBodies[keep++] = body;
-                continue;
-            }
-            body.Active = false;
-            body.AwakeAtStart = false;
-            body.WasAwake = false;
+            body.WasAwake = made.Awake;
+            return true;
         }
-        activeBodies.RemoveRange(keep, activeBodies.Count - keep);
+        body.Active = false;
+        body.AwakeAtStart = false;
+        body.WasAwake = false;
+        return false;
     }
 
     // Waking reaches the engine's list as well as the library's body.

@@ -480,20 +480,34 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // After the step: moving bodies carry their objects.
+    // After the step, in one pass over the list: moving bodies carry their objects, those woken since the last
+    // step start the search for what they woke, and those asleep all through it drop out. Then the bodies the
+    // library woke join the list (carrying their objects too).
     private void Finish()
     {
+        wokenWalk.Clear();
+        int keep = 0;
         for (int i = 0; i < activeBodies.Count; i++)
         {
             var body = activeBodies[i];
-            if (body.Aether is not null && !Leaves(body))
+            if (body.Aether is { } made && !Leaves(body))
+            {
                 FinishBody(body);
+                if (made.Awake && !body.WasAwake)
+                    wokenWalk.Push(made);
+            }
+            if (StaysActive(body))
+                activeBodies[keep++] = body;
         }
+        activeBodies.RemoveRange(keep, activeBodies.Count - keep);
         // The gliding stand-ins are awake too, and may have woken what they touched.
         FinishWoken();
         if (glidingAnchors.Count > 0)
             StopAnchors();
-        SettleActive();
+        for (int i = keep; i < activeBodies.Count; i++)
+            if (StaysActive(activeBodies[i]))
+                activeBodies[keep++] = activeBodies[i];
+        activeBodies.RemoveRange(keep, activeBodies.Count - keep);
     }
 
     private void FinishBody(PhysicsBody body)
