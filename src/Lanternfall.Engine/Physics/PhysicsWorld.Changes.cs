@@ -26,12 +26,15 @@ public sealed partial class PhysicsWorld
     // The placement the step itself is writing back to: its shapes ride along, the bodies under it are stirred.
     private Placement? writingBack;
 
-    // Heard inside the library's step: it only notes the two bodies (and leaves the contact as it is).
+    // Heard inside the library's step: it only notes the two bodies, and a contact with a trigger part (and
+    // leaves the contact as it is).
     private void HearTouchChanges()
     {
         world.ContactManager.BeginContact = contact =>
         {
             NoteTouchChange(contact);
+            if (((ShapePart)contact.FixtureA.Tag).Trigger || ((ShapePart)contact.FixtureB.Tag).Trigger)
+                triggerTouches.Add(contact);
             return contact.Enabled;
         };
         world.ContactManager.EndContact = NoteTouchChange;

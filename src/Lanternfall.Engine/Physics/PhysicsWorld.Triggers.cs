@@ -20,24 +20,52 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> pairPool = MakePool();
     // Pairs ended by a shape's removal that are still in the live list until the next scan.
     private int deadPairs;
+    // The library's contacts with a trigger part that began touching, in the order they began (those that
+    // ended since, or were taken apart, leave at the next scan).
+    private readonly List<Contact> triggerTouches = new(PairsAhead);
 
     /// <summary>Trigger contacts that last now, for tests and tools.</summary>
     public int TriggerContactCount => livePairs.Count - deadPairs;
 
+    /// <summary>The pairs of shapes that the world holds in contact through a trigger now, as the object names (tests).</summary>
+    internal IEnumerable<string> LiveTriggerPairs() =>
+        livePairs.Where(p => p.Live).Select(p => NamePair(p.A, p.B)).Distinct().Order();
+
+    /// <summary>The same found by reading every one of the library's contacts (tests compare the two).</summary>
+    internal IEnumerable<string> TouchingTriggerPairsOfLibrary()
+    {
+        var found = new List<string>();
+        var head = world.ContactManager.ContactList;
+        for (Contact c = head.Next; c != head; c = c.Next)
+            if (c.IsTouching && c.FixtureA.Tag is ShapePart a && c.FixtureB.Tag is ShapePart b && (a.Trigger || b.Trigger) &&
+                !a.Shape.Object.IsUnloading && !b.Shape.Object.IsUnloading)
+                found.Add(NamePair(a.Shape, b.Shape));
+        return found.Distinct().Order();
+    }
+
+    private static string NamePair(BodyShape a, BodyShape b) =>
+        string.CompareOrdinal(a.Object.Name, b.Object.Name) <= 0 ? $"{a.Object.Name}+{b.Object.Name}" : $"{b.Object.Name}+{a.Object.Name}";
+
     // The library's contacts are read after its step rather than heard during it: nothing may change the
-    // world while it steps, and a shape made of several fixtures touches as one.
+    // world while it steps, and a shape made of several fixtures touches as one. Only the contacts with a
+    // trigger part that began touching are read, not the crowd's contacts with the ground.
     private void ScanContacts()
     {
         long step = StepCount;
-        var head = world.ContactManager.ContactList;
-        for (Contact c = head.Next; c != head; c = c.Next)
+        int kept = 0;
+        for (int i = 0; i < triggerTouches.Count; i++)
         {
+            var c = triggerTouches[i];
+            // Ended, or taken apart (and perhaps made again for another pair, heard anew if it touches).
             if (!c.IsTouching)
                 continue;
             var a = (ShapePart)c.FixtureA.Tag;
             var b = (ShapePart)c.FixtureB.Tag;
+            if (!a.Trigger && !b.Trigger)
+                continue;
+            triggerTouches[kept++] = c;
             // A contact with a shape whose scene is being unloaded is no longer seen, so it ends now.
-            if ((!a.Trigger && !b.Trigger) || a.Shape.Object.IsUnloading || b.Shape.Object.IsUnloading)
+            if (a.Shape.Object.IsUnloading || b.Shape.Object.IsUnloading)
                 continue;
             var key = TriggerPair.KeyOf(a.Shape, b.Shape);
             if (pairs.TryGetValue(key, out var pair))
@@ -60,6 +88,7 @@ public sealed partial class PhysicsWorld
             livePairs.Add(pair);
             begun.Add(pair);
         }
+        triggerTouches.RemoveRange(kept, triggerTouches.Count - kept);
         int keep = 0;
         for (int i = 0; i < livePairs.Count; i++)
         {

@@ -103,4 +103,57 @@ public class TriggerNoticeTests
         Assert.Empty(log.Lines);
         Assert.InRange(body.Placement.Position.Y, 0.95f, 1.05f);
     }
+
+    // Only the contacts heard beginning with a trigger part are read after a step. Movers crossing a row of
+    // triggers that are switched off and on, remade as solid and back, and moved by code, must leave the world
+    // holding exactly the trigger contacts that a reading of every one of the library's contacts finds.
+    [Fact]
+    public void The_trigger_contacts_held_are_those_the_library_touches_through_steps_and_changes()
+    {
+        using var scene = new PhysicsScene();
+        var zones = new List<BoxShape>();
+        void Zones(int from, int to)
+        {
+            for (int i = from; i < to; i++)
+            {
+                var zone = scene.Ground(new Vector2(i * 1.5f - 4, 0), new Vector2(1, 1), "Default");
+                zone.Object.Name = $"zone{i}";
+                zone.isTrigger = true;
+                zones.Add(zone);
+            }
+        }
+        // Zones made before and after the movers, and one mover a trigger itself: the trigger part is on
+        // either side of the library's contacts.
+        Zones(0, 3);
+        var movers = new List<PhysicsBody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (mover, capsule) = scene.Body<CapsuleShape>($"mover{i}", new Vector2(-6 + i, i * 0.3f), gravityScale: 0);
+            capsule.isTrigger = i == 2;
+            mover.Velocity = new Vector2(4 + i, 0);
+            movers.Add(mover);
+        }
+        Zones(3, 6);
+        var random = new Random(11);
+        int stepsWithContacts = 0;
+        for (int step = 0; step < 400; step++)
+        {
+            foreach (var m in movers)
+                if (MathF.Abs(m.Placement.Position.X) > 6 && MathF.Sign(m.Placement.Position.X) == MathF.Sign(m.Velocity.X))
+                    m.Velocity = -m.Velocity;
+            var zone = zones[random.Next(zones.Count)];
+            switch (random.Next(6))
+            {
+                case 0: zone.Enabled = !zone.Enabled; break;
+                case 1: zone.isTrigger = !zone.isTrigger; break;
+                case 2: zone.Placement.LocalPosition = new Vector3(random.Next(-5, 6), 0, 0); break;
+                case 3: zone.size = new Vector2(random.Next(1, 3), 1); break;
+            }
+            scene.Steps(1);
+            Assert.Equal(scene.World.TouchingTriggerPairsOfLibrary(), scene.World.LiveTriggerPairs());
+            if (scene.World.TriggerContactCount > 0)
+                stepsWithContacts++;
+        }
+        Assert.InRange(stepsWithContacts, 100, 400);
+    }
 }
