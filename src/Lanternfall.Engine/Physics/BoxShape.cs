@@ -2,37 +2,18 @@ using System.Numerics;
 using AetherPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using nkast.Aether.Physics2D.Common;
-using Lanternfall.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Lanternfall.Engine.Physics;
 
-/// <summary>A rectangle of <see cref="size"/> centred at <see cref="offset"/> from its object.</summary>
-public sealed class BoxShape : BodyShape
+/// <summary>A rectangle of <see cref="SizedShape.size"/> centred at <see cref="SizedShape.offset"/> from its object.</summary>
+public sealed class BoxShape : SizedShape
 {
-    [ContentField("offset")]
-    private Vector2 offsetValue;
-
-    /// <summary>The centre, relative to the object.</summary>
-    public Vector2 offset
+    public BoxShape()
+        : base(Vector2.One)
     {
-        get => offsetValue;
-        set => Take(ref offsetValue, value);
     }
-
-    [ContentField("size")]
-    private Vector2 sizeValue = Vector2.One;
-
-    /// <summary>Width and height.</summary>
-    public Vector2 size
-    {
-        get => sizeValue;
-        set => Take(ref sizeValue, value);
-    }
-
-    private Vector2 keptOffset;
-    private Vector2 keptSize;
 
     /// <inheritdoc />
     protected override AxisBox LocalBounds()
@@ -56,15 +37,5 @@ public sealed class BoxShape : BodyShape
         if (Mirrors(frame))
             corners.Reverse();
         into.Add(new AetherPolygon(corners, 1));
-    }
-
-    internal override bool MirrorsToItself => offset.X == 0;
-
-    internal override bool GeometryChanged() => offset != keptOffset || size != keptSize;
-
-    internal override void KeepGeometry()
-    {
-        keptOffset = offset;
-        keptSize = size;
     }
 }

@@ -2,41 +2,22 @@ using System.Numerics;
 using AetherPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using nkast.Aether.Physics2D.Common;
-using Lanternfall.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Lanternfall.Engine.Physics;
 
 /// <summary>
-/// A standing capsule: a box of <see cref="size"/> with fully rounded top and bottom, centred at
-/// <see cref="offset"/> from its object. Its width is the diameter of the rounded ends; when the height is no
+/// A standing capsule: a box of <see cref="SizedShape.size"/> with fully rounded top and bottom, centred at
+/// <see cref="SizedShape.offset"/> from its object. Its width is the diameter of the rounded ends; when the height is no
 /// more than the width it is a circle of that diameter.
 /// </summary>
-public sealed class CapsuleShape : BodyShape
+public sealed class CapsuleShape : SizedShape
 {
-    [ContentField("offset")]
-    private Vector2 offsetValue;
-
-    /// <summary>The centre, relative to the object.</summary>
-    public Vector2 offset
+    public CapsuleShape()
+        : base(new(1, 2))
     {
-        get => offsetValue;
-        set => Take(ref offsetValue, value);
     }
-
-    [ContentField("size")]
-    private Vector2 sizeValue = new(1, 2);
-
-    /// <summary>Width and height.</summary>
-    public Vector2 size
-    {
-        get => sizeValue;
-        set => Take(ref sizeValue, value);
-    }
-
-    private Vector2 keptOffset;
-    private Vector2 keptSize;
 
     /// <inheritdoc />
     protected override AxisBox LocalBounds()
@@ -68,15 +49,5 @@ public sealed class CapsuleShape : BodyShape
         // The middle box is a hair narrower than the ends, so that its corners never catch on a seam.
         var box = PolygonTools.CreateRectangle(radius - 0.005f, halfStraight, centre.ToAether(), 0);
         into.Add(new AetherPolygon(box, 1));
-    }
-
-    internal override bool MirrorsToItself => offset.X == 0;
-
-    internal override bool GeometryChanged() => offset != keptOffset || size != keptSize;
-
-    internal override void KeepGeometry()
-    {
-        keptOffset = offset;
-        keptSize = size;
     }
 }

@@ -15,11 +15,9 @@ public sealed partial class PhysicsWorld
     // A query whose layers hold at most this many parts tests them one by one.
     private const int DirectLimit = 32;
 
-    // The world's shapes by their object's layer, tile grids apart (queries ask a grid's cells).
-    private readonly List<BodyShape>?[] layerShapes = new List<BodyShape>?[32];
-    private readonly int[] layerPartCounts = new int[32];
-    // Their parts' boxes, and the count of changes to the world that may have moved a part.
-    private readonly LayerParts?[] layerParts = new LayerParts?[32];
+    // The world's shapes by their object's layer, tile grids apart (queries ask a grid's cells), and the count
+    // of changes to the world that may have moved a part.
+    private readonly LayerParts?[] layers = new LayerParts?[32];
     private int partsEpoch;
 
     private void IndexLayer(BodyShape shape)
@@ -27,11 +25,11 @@ public sealed partial class PhysicsWorld
         if (shape is TileGridShape || shape.IndexedLayer >= 0)
             return;
         int layer = shape.Object.Layer;
-        var list = layerShapes[layer] ??= [];
+        var index = layers[layer] ??= new LayerParts();
         shape.IndexedLayer = layer;
-        shape.IndexedSlot = list.Count;
-        list.Add(shape);
-        layerPartCounts[layer] += shape.BuiltParts;
+        shape.IndexedSlot = index.Shapes.Count;
+        index.Shapes.Add(shape);
+        index.PartCount += shape.BuiltParts;
         PartsMoved();
     }
 
@@ -39,12 +37,13 @@ public sealed partial class PhysicsWorld
     {
         if (shape.IndexedLayer < 0)
             return;
-        var list = layerShapes[shape.IndexedLayer]!;
+        var index = layers[shape.IndexedLayer]!;
+        var list = index.Shapes;
         var last = list[^1];
         list[shape.IndexedSlot] = last;
         last.IndexedSlot = shape.IndexedSlot;
         list.RemoveAt(list.Count - 1);
-        layerPartCounts[shape.IndexedLayer] -= shape.BuiltParts;
+        index.PartCount -= shape.BuiltParts;
         shape.IndexedLayer = -1;
         PartsMoved();
     }
@@ -71,7 +70,7 @@ public sealed partial class PhysicsWorld
         int n = 0;
         for (uint m = (uint)layerMask; m != 0; m &= m - 1)
         {
-            n += layerPartCounts[BitOperations.TrailingZeroCount(m)];
+            n += layers[BitOperations.TrailingZeroCount(m)]?.PartCount ?? 0;
             if (n > DirectLimit)
                 return false;
         }
@@ -85,10 +84,9 @@ public sealed partial class PhysicsWorld
     {
         for (uint m = (uint)queryMask; m != 0; m &= m - 1)
         {
-            int layer = BitOperations.TrailingZeroCount(m);
-            if (layerShapes[layer] is not { } list)
+            if (layers[BitOperations.TrailingZeroCount(m)] is not { } parts)
                 continue;
-            var parts = PartsOf(layer, list);
+            FindBoxes(parts);
             var items = parts.Items;
             for (int i = 0; i < parts.Count; i++)
             {
@@ -106,7 +104,7 @@ public sealed partial class PhysicsWorld
     private void CountParts(BodyShape shape, int parts)
     {
         if (shape.IndexedLayer >= 0)
-            layerPartCounts[shape.IndexedLayer] += parts - shape.BuiltParts;
+            layers[shape.IndexedLayer]!.PartCount += parts - shape.BuiltParts;
         shape.BuiltParts = parts;
     }
 
@@ -116,14 +114,13 @@ public sealed partial class PhysicsWorld
     /// <summary>The kept boxes are found again at the next query (tests compare the two).</summary>
     internal void ForgetPartBoxes() => PartsMoved();
 
-    private LayerParts PartsOf(int layer, List<BodyShape> list)
+    private void FindBoxes(LayerParts parts)
     {
-        var parts = layerParts[layer] ??= new LayerParts();
         if (parts.Epoch == partsEpoch)
-            return parts;
+            return;
         parts.Epoch = partsEpoch;
         parts.Count = 0;
-        foreach (var shape in list)
+        foreach (var shape in parts.Shapes)
         {
             foreach (var f in shape.Fixtures)
             {
@@ -142,6 +139,5 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        return parts;
     }
 }

@@ -55,7 +55,6 @@ public sealed partial class PhysicsWorld
             KeepOutOfSolids(body, dt);
             body.AwakeAtStart = body.Aether!.Awake;
         }
-        PartsMoved();
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and
@@ -85,7 +84,6 @@ public sealed partial class PhysicsWorld
         // Moved proxies pair up only when asked; once for all teleports of this step.
         if (lastTeleported is { } moved)
             moved.SetTransform(moved.Position, moved.Rotation);
-        PartsMoved();
     }
 
     private void PrepareBody(PhysicsBody body, float dt)

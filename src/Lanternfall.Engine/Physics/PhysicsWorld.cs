@@ -97,9 +97,9 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>What the engine does after the library stepped.</summary>
     internal void EndStep()
     {
+        // The step moved the bodies.
         PartsMoved();
         Finish();
-        PartsMoved();
         DeliverTriggers();
     }
 

@@ -119,12 +119,8 @@ public sealed partial class RenderWorld
             return drifting;
         }
         const float ppu = RenderSettings.PixelsPerUnit;
-        var p = PhysicsBody.DrawPosition(s.Placement, fraction);
-        var scale = s.Placement.Scale;
-        var area = s.TiledArea(sprite);
-        float w = area.X * MathF.Abs(scale.X) / ppu, h = area.Y * MathF.Abs(scale.Y) / ppu;
-        bool flip = s.flipX ^ (scale.X < 0) ^ (s.Placement.Right.X < 0);
-        float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
+        s.Measure(sprite, fraction, out var p, out var size, out _, out float pivotX);
+        float w = size.X / ppu, h = size.Y / ppu;
         b.Shown = true;
         b.Left = p.X - pivotX * w;
         b.Right = b.Left + w;

@@ -80,14 +80,8 @@ public sealed partial class RenderWorld
             // A sprite of a scene being unloaded is still listed until its object goes, but no longer shown.
             if (s.sprite is not { } sprite || !s.IsActiveAndEnabled)
                 continue;
-            var p = PhysicsBody.DrawPosition(s.Placement, fraction);
-            var scale = s.Placement.Scale;
-            // A tiled visual repeats its picture over its own area instead of showing it once.
-            var area = s.TiledArea(sprite);
-            float w = area.X * MathF.Abs(scale.X), h = area.Y * MathF.Abs(scale.Y);
-            // A negative scale mirrors, and so does a half turn about the vertical axis.
-            bool flip = s.flipX ^ (scale.X < 0) ^ (s.Placement.Right.X < 0);
-            float pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
+            s.Measure(sprite, fraction, out var p, out var size, out bool flip, out float pivotX);
+            float w = size.X, h = size.Y;
             float x = (p.X - cam.X) * ppu + RenderSettings.VirtualWidth / 2f - pivotX * w;
             float y = RenderSettings.VirtualHeight / 2f - (p.Y - cam.Y) * ppu - (1 - sprite.pivot.Y) * h;
             if (x >= RenderSettings.VirtualWidth || y >= RenderSettings.VirtualHeight || x + w <= 0 || y + h <= 0)
@@ -103,7 +97,8 @@ public sealed partial class RenderWorld
                 Sprite = sprite,
                 FlipX = flip,
                 TextureOffset = s.DrawnMaterial?.mainTextureOffset ?? default,
-                SourceSize = area,
+                // A tiled visual repeats its picture over its own area instead of showing it once.
+                SourceSize = s.TiledArea(sprite),
             });
         }
         for (; nextLayer < tileLayers.Count; nextLayer++)

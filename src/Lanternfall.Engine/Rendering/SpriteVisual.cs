@@ -99,6 +99,21 @@ public sealed class SpriteVisual : BehaviourComponent
     public System.Numerics.Vector2 TiledArea(Sprite sprite) =>
         new(tiledSize.X > 0 ? tiledSize.X : sprite.Width, tiledSize.Y > 0 ? tiledSize.Y : sprite.Height);
 
+    /// <summary>
+    /// Where the picture is drawn: the drawn position of the object, the size in picture pixels, whether it is
+    /// mirrored (by <see cref="flipX"/>, a negative scale or a half turn about the vertical axis) and the
+    /// pivot's share of the width from the left as drawn.
+    /// </summary>
+    internal void Measure(Sprite sprite, float stepFraction, out System.Numerics.Vector3 position, out System.Numerics.Vector2 size, out bool flip, out float pivotX)
+    {
+        position = Physics.PhysicsBody.DrawPosition(Placement, stepFraction);
+        var scale = Placement.Scale;
+        var area = TiledArea(sprite);
+        size = new(area.X * MathF.Abs(scale.X), area.Y * MathF.Abs(scale.Y));
+        flip = flipX ^ (scale.X < 0) ^ (Placement.Right.X < 0);
+        pivotX = flip ? 1 - sprite.pivot.X : sprite.pivot.X;
+    }
+
     /// <summary>The material in use for drawing: the own copy once there is one, else the shared one.</summary>
     internal SpriteMaterial? DrawnMaterial => ownMaterial ?? material;
 
