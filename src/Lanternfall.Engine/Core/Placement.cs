@@ -97,7 +97,7 @@ public sealed class Placement
     {
         Stamp = Interlocked.Increment(ref lastStamp);
         // Physics looks over only what may have moved: the shapes and bodies at or under a touched placement.
-        (physics ??= Object.Runtime.Physics)?.Touched(this);
+        (physics ??= Object.Runtime.Physics).Touched(this);
         // And drawing finds again where the sprites at or under it lie.
         (rendering ??= Object.Runtime.Rendering).Touched(this);
     }
