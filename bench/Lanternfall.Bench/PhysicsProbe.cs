@@ -15,36 +15,49 @@ public static class PhysicsProbe
 {
     private static readonly int[] Counts = [200, 1000, 5000];
 
+    // The runtime compiles hot methods again, fully optimised, in the background during the first second or
+    // so; a step timed before that measures the compiler's progress, not the code (it took 160-220 us at 200
+    // bodies against 80-110 once compiled). So steps are taken unprinted for this long first.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
     public static void Run()
     {
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < WarmUp)
+            Measure(200, 300);
         foreach (int n in Counts)
         {
-            using var world = new PhysicsBenchWorld(n);
-            var physics = world.Runtime.Physics;
-            int steps = Math.Max(300, 300_000 / n);
-            var whole = new double[steps];
-            var library = new double[steps];
-            for (int i = -50; i < steps; i++)
-            {
-                // The walkers write their velocities first, as the library alone would have to as well.
-                world.SetWalkers();
-                long start = Stopwatch.GetTimestamp();
-                physics.BeginStep(GameClock.FixedStep);
-                long before = Stopwatch.GetTimestamp();
-                physics.Library.Step(GameClock.FixedStep);
-                long after = Stopwatch.GetTimestamp();
-                physics.EndStep();
-                long end = Stopwatch.GetTimestamp();
-                world.Advance();
-                // The first steps warm up and are not kept.
-                if (i < 0)
-                    continue;
-                whole[i] = Stopwatch.GetElapsedTime(start, end).TotalMicroseconds;
-                library[i] = Stopwatch.GetElapsedTime(before, after).TotalMicroseconds;
-            }
-            double e = Median(whole), l = Median(library);
+            var (e, l) = Measure(n, Math.Max(300, 300_000 / n));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics {n} engine_us={e:F1} library_us={l:F1} ratio={e / l:F3}"));
         }
+    }
+
+    // The medians of the whole step and of the library's step inside it, in microseconds.
+    private static (double Engine, double Library) Measure(int n, int steps)
+    {
+        using var world = new PhysicsBenchWorld(n);
+        var physics = world.Runtime.Physics;
+        var whole = new double[steps];
+        var library = new double[steps];
+        for (int i = -50; i < steps; i++)
+        {
+            // The walkers write their velocities first, as the library alone would have to as well.
+            world.SetWalkers();
+            long start = Stopwatch.GetTimestamp();
+            physics.BeginStep(GameClock.FixedStep);
+            long before = Stopwatch.GetTimestamp();
+            physics.Library.Step(GameClock.FixedStep);
+            long after = Stopwatch.GetTimestamp();
+            physics.EndStep();
+            long end = Stopwatch.GetTimestamp();
+            world.Advance();
+            // The first steps of a world are not kept.
+            if (i < 0)
+                continue;
+            whole[i] = Stopwatch.GetElapsedTime(start, end).TotalMicroseconds;
+            library[i] = Stopwatch.GetElapsedTime(before, after).TotalMicroseconds;
+        }
+        return (Median(whole), Median(library));
     }
 
     private static double Median(double[] times)
