@@ -10,8 +10,14 @@ public sealed partial class AnimationPlayer
     /// <summary>One frame of the animation stage: time and events, then one transition, then the frame shown.</summary>
     internal void Advance(float frameTime, long frame)
     {
+        Wake();
         if (!Ready())
+        {
+            // Nothing plays until a graph is set, which wakes the player.
+            if (frameTime > 0)
+                RestUntil(double.PositiveInfinity);
             return;
+        }
         if (frameTime > 0)
         {
             if (enteredFrame != frame)
@@ -27,8 +33,13 @@ public sealed partial class AnimationPlayer
             TryTransition();
         }
         visual ??= GetComponent<SpriteVisual>();
-        if (visual is not null)
-            visual.sprite = CurrentSprite;
+        if (visual is null)
+            return;
+        visual.ShownBy ??= this;
+        visual.sprite = CurrentSprite;
+        // Rests only after a frame that looked for a transition, and not while the state's clip has yet to start.
+        if (frameTime > 0 && !freshEntry && visual.ShownBy == this && NextDue() is { } due)
+            RestUntil(due);
     }
 
     private void TryTransition()

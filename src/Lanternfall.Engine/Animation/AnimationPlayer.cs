@@ -15,10 +15,23 @@ public sealed partial class AnimationPlayer : BehaviourComponent
 {
     // Times closer than this count as equal, so that an event at the end of a clip and a transition
     // waiting for that end are seen in the same frame despite rounding.
-    private const double Tolerance = 1e-6;
+    internal const double Tolerance = 1e-6;
+
+    [ContentField("graph")]
+    private AnimationGraph? graphValue;
 
     /// <summary>The state machine played; none does nothing.</summary>
-    public AnimationGraph? graph;
+    public AnimationGraph? graph
+    {
+        get => graphValue;
+        set
+        {
+            if (value == graphValue)
+                return;
+            Wake();
+            graphValue = value;
+        }
+    }
 
     private AnimationGraph? bound;
     private float[] numbers = [];
@@ -31,6 +44,9 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     private long enteredFrame;
     private SpriteVisual? visual;
     private AnimationSystem? system;
+    // Where the stage holds this player, and whether it holds its time there for now (AnimationPlayer.Rest).
+    internal int Slot = -1;
+    private bool resting;
 
     /// <summary>Told after every change of state, by a transition, <see cref="Play"/> or <see cref="Restart"/>.</summary>
     public event Action<AnimationPlayer>? StateChanged;
@@ -39,10 +55,10 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     public string StateName => Ready() ? bound!.states[state].name : "";
 
     /// <summary>Seconds since the current state was entered.</summary>
-    public double StateTime => Ready() ? time : 0;
+    public double StateTime => Ready() ? Time : 0;
 
     /// <summary>How far the current state's clip has played, in clip lengths: 1 is once through, 2.5 half into the third pass.</summary>
-    public double NormalizedTime => Ready() ? time / bound!.states[state].Length : 0;
+    public double NormalizedTime => Ready() ? Time / bound!.states[state].Length : 0;
 
     /// <summary>The sprite of the current clip frame, or null without a graph.</summary>
     public Sprite? CurrentSprite
@@ -52,7 +68,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
             if (!Ready())
                 return null;
             var s = bound!.states[state];
-            long i = (long)Math.Floor(time * s.framesPerSecond + Tolerance);
+            long i = (long)Math.Floor(Time * s.framesPerSecond + Tolerance);
             int n = s.frames.Length;
             return s.frames[s.loop ? (int)(i % n) : (int)Math.Min(i, n - 1)];
         }
@@ -67,6 +83,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     /// </summary>
     public bool Play(string stateName)
     {
+        Wake();
         if (!Ready())
             return false;
         int next = bound!.StateIndexOf(stateName);
@@ -83,6 +100,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     /// </summary>
     public void Restart()
     {
+        Wake();
         if (!Ready())
             return;
         for (int i = 0; i < bound!.parameters.Length; i++)
@@ -102,8 +120,11 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     public void SetFloat(string name, float value)
     {
         int i = Parameter(name, ParameterKind.Float);
-        if (i >= 0)
-            numbers[i] = value;
+        if (i < 0)
+            return;
+        if (!numbers[i].Equals(value))
+            Wake();
+        numbers[i] = value;
     }
 
     /// <summary>Sets a bool parameter.</summary>
@@ -111,7 +132,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     {
         int i = Parameter(name, ParameterKind.Bool);
         if (i >= 0)
-            flags[i] = value;
+            SetFlag(i, value);
     }
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
@@ -119,7 +140,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     {
         int i = Parameter(name, ParameterKind.Trigger);
         if (i >= 0)
-            flags[i] = true;
+            SetFlag(i, true);
     }
 
     /// <summary>Clears a trigger.</summary>
@@ -127,7 +148,15 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     {
         int i = Parameter(name, ParameterKind.Trigger);
         if (i >= 0)
-            flags[i] = false;
+            SetFlag(i, false);
+    }
+
+    private void SetFlag(int i, bool value)
+    {
+        if (flags[i] == value)
+            return;
+        Wake();
+        flags[i] = value;
     }
 
     /// <summary>A float parameter's value; 0 for an unknown name.</summary>
@@ -159,7 +188,10 @@ public sealed partial class AnimationPlayer : BehaviourComponent
     /// <inheritdoc />
     protected internal override void WhenDisabled()
     {
+        Wake();
         system?.Remove(this);
+        if (visual?.ShownBy == this)
+            visual.ShownBy = null;
         system = null;
     }
 
@@ -215,6 +247,7 @@ public sealed partial class AnimationPlayer : BehaviourComponent
 
     private void Enter(int next)
     {
+        Wake();
         int left = state;
         state = next;
         time = 0;

@@ -26,8 +26,13 @@ public sealed class SpriteVisual : BehaviourComponent
                 return;
             spriteValue = value;
             Moved();
+            // Its animation player, resting, would not show its own frame over this one in time.
+            ShownBy?.Wake();
         }
     }
+
+    /// <summary>The animation player that shows its frames through this visual.</summary>
+    internal Animation.AnimationPlayer? ShownBy;
 
     /// <summary>Multiplies the sprite's colours.</summary>
     public Color color = Color.White;
