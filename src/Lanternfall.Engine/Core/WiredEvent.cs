@@ -6,20 +6,24 @@ namespace Lanternfall.Engine.Core;
 /// </summary>
 public sealed class WiredEvent
 {
-    private readonly HandlerList<Action> targets = new();
+    // Made with the first target: most events of a crowd are never wired, and invoking one then reads
+    // nothing but the event itself.
+    private HandlerList<Action>? targets;
 
     /// <summary>The number of targets.</summary>
-    public int Count => targets.Entries.Length;
+    public int Count => targets?.Entries.Length ?? 0;
 
     /// <summary>Adds a target at the end.</summary>
-    public void AddListener(Action target) => targets.Add(target);
+    public void AddListener(Action target) => (targets ??= new()).Add(target);
 
     /// <summary>Removes the last equal target, if any.</summary>
-    public void RemoveListener(Action target) => targets.Remove(target);
+    public void RemoveListener(Action target) => targets?.Remove(target);
 
     /// <summary>Calls every target, on the list as it stood when the call began.</summary>
     public void Invoke()
     {
+        if (targets is null)
+            return;
         foreach (var t in targets.Entries)
             t();
     }
