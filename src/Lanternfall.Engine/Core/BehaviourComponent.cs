@@ -38,16 +38,21 @@ public abstract class BehaviourComponent
 {
     private bool enabled = true;
     private SceneObject? owner;
+    // The owner's, which never change: kept here so that an entry run every frame reads its own component
+    // and what it works on, not the object in between.
+    private Placement? placement;
+    private GameRuntime? runtime;
+    private LoadedScene? scene;
     private TypeTraits? traits;
 
     /// <summary>The object that owns this component.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     /// <summary>The owner's placement.</summary>
-    public Placement Placement => Object.Placement;
+    public Placement Placement => placement ?? Object.Placement;
 
     /// <summary>The runtime.</summary>
-    public GameRuntime Runtime => Object.Runtime;
+    public GameRuntime Runtime => runtime ?? Object.Runtime;
 
     /// <summary>Game time.</summary>
     protected GameClock Clock => Runtime.Clock;
@@ -81,7 +86,7 @@ public abstract class BehaviourComponent
     internal bool HasStarted { get; set; }
 
     /// <summary>On an object whose scene is being unloaded: it stays live until its object goes, but acts no more.</summary>
-    internal bool IsUnloading => owner is { Scene.IsUnloading: true };
+    internal bool IsUnloading => scene is { IsUnloading: true };
 
     /// <summary>Live and not on its way out with its scene: only such components get entries and notices.</summary>
     internal bool Acts => IsLive && !IsUnloading;
@@ -100,6 +105,9 @@ public abstract class BehaviourComponent
     internal void Attach(SceneObject obj, long index)
     {
         owner = obj;
+        placement = obj.Placement;
+        runtime = obj.Runtime;
+        scene = obj.Scene;
         Index = index;
     }
 
