@@ -18,6 +18,10 @@ public static class DesktopApp
     // be left for it to make any (the menu's first frames are busy enough without them).
     private static readonly TimeSpan TextureAllowance = TimeSpan.FromMilliseconds(2);
     private static readonly TimeSpan TextureRoom = TimeSpan.FromMilliseconds(8);
+    // While the first picture, a black one, stands, the content's pictures become textures, up to this long:
+    // the menu's first frames and the first frames of play then make none (a software renderer takes
+    // milliseconds for each). What is left is made in the frames after, as above.
+    private static readonly TimeSpan BlackFrameTextures = TimeSpan.FromMilliseconds(250);
 
     /// <summary>
     /// Runs the game in a window until it is closed, the game quits, <see cref="LaunchOptions.Frames"/> frames
@@ -139,6 +143,7 @@ public static class DesktopApp
                 // While the picture is still black, the code of play gets ready beside the main thread.
                 GameHost.WarmUp();
                 renderer.ExpectTextures(runtime.Assets.OfType<Sprite>());
+                renderer.MakeTexturesAhead(BlackFrameTextures);
             }
             audio.Feed(runtime.Audio);
             // A location's pictures, made as the location first draws, would cost its first frame more than a
