@@ -15,15 +15,10 @@ public static class PhysicsProbe
 {
     private static readonly int[] Counts = [200, 1000, 5000];
 
-    // The runtime compiles hot methods again, fully optimised, in the background during the first second or
-    // so; a step timed before that measures the compiler's progress, not the code (it took 160-220 us at 200
-    // bodies against 80-110 once compiled). So steps are taken unprinted for this long first.
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
-
     public static void Run()
     {
         var warming = Stopwatch.StartNew();
-        while (warming.Elapsed < WarmUp)
+        while (warming.Elapsed < CompiledCode.WarmUp)
             Measure(200, 300);
         foreach (int n in Counts)
         {

@@ -24,8 +24,6 @@ public static class ScaleProbe
 {
     private static readonly int[] Counts = [0, 100, 1000, 10000];
 
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
-
     // What makes the player's object the player rather than a character: its save identity, its input and
     // what serves them (the controller, its animation driver, the children it switches, the prompt).
     private static readonly HashSet<string> PlayerOnly = ["DataDefinition", "PlayerController", "PlayerAnimation", "ChildSwitch", "ChildSounds"];
@@ -40,15 +38,14 @@ public static class ScaleProbe
         for (int i = 0; i < 60; i++)
             runtime.RunFrame(HeadlessRunner.FrameTime);
         var probe = new ScaleRun(runtime, CharacterBlueprint(runtime));
-        // Unprinted rounds first, for as long as the runtime takes to compile the hot methods again in full,
-        // so that the printed ones measure compiled code.
+        // Unprinted rounds first, so that the printed ones measure compiled code.
         var warming = Stopwatch.StartNew();
         do
         {
             probe.Measure("characters", 1000);
             probe.Measure("chests", 1000);
         }
-        while (warming.Elapsed < WarmUp);
+        while (warming.Elapsed < CompiledCode.WarmUp);
         foreach (var kind in new[] { "characters", "chests" })
         {
             var perObject = new Dictionary<int, double>();

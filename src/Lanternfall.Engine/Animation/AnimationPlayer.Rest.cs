@@ -25,7 +25,7 @@ public sealed partial class AnimationPlayer
 
     private void RestUntil(double due)
     {
-        if (system is not { Rests: true } s || Slot < 0 || !IsActiveAndEnabled)
+        if (system is not { Rests: true } s || Slot < 0)
             return;
         resting = true;
         s.Rest(Slot, time, due);
@@ -47,8 +47,10 @@ public sealed partial class AnimationPlayer
         var times = st.EventTimes;
         if (times.Length > 0)
         {
+            // A clip played once has one pass; a loop's next event lies in this pass or the next.
             long pass = st.loop ? (long)Math.Floor(time / length) : 0;
-            for (long p = st.loop ? pass - 1 : 0; p <= pass + 1 && (st.loop || p == 0); p++)
+            long first = st.loop ? pass - 1 : 0, last = st.loop ? pass + 1 : 0;
+            for (long p = first; p <= last; p++)
             {
                 for (int k = 0; k < times.Length; k++)
                 {

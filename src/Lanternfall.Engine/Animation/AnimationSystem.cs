@@ -111,8 +111,8 @@ public sealed class AnimationSystem : IFrameStage
                         slots[i].Time = t;
                         continue;
                     }
-                    p.Wake();
                 }
+                // Advancing wakes the player first.
                 if (p.IsActiveAndEnabled)
                     p.Advance(frameTime, frame);
             }
