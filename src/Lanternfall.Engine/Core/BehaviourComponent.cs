@@ -51,6 +51,9 @@ public abstract class BehaviourComponent
     /// <summary>The owner's placement.</summary>
     public Placement Placement => placement ?? Object.Placement;
 
+    // For the walk's loads ahead: no throw for a component not yet attached.
+    internal Placement? PlacementIfAttached => placement;
+
     /// <summary>The runtime.</summary>
     public GameRuntime Runtime => runtime ?? Object.Runtime;
 

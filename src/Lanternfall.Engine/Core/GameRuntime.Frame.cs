@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Lanternfall.Engine.Core;
 
 public sealed partial class GameRuntime
@@ -74,6 +76,11 @@ public sealed partial class GameRuntime
         walkBuffer.Clear();
     }
 
+    // How far ahead of the walk a component, and then its placement, are asked from memory: far enough for
+    // the load to land before the entry reaches it, the placement after its component has landed.
+    private const int ComponentsAhead = 6;
+    private const int PlacementsAhead = 3;
+
     // Walks a copy, so that entries may enable, disable or destroy freely; a component switched off
     // during the walk is skipped from then on.
     private void Walk(List<BehaviourComponent> list, Action<BehaviourComponent> entry)
@@ -82,9 +89,17 @@ public sealed partial class GameRuntime
             return;
         walkBuffer.Clear();
         walkBuffer.AddRange(list);
-        foreach (var c in walkBuffer)
+        var walk = CollectionsMarshal.AsSpan(walkBuffer);
+        for (int i = 0; i < walk.Length; i++)
+        {
+            if (i + ComponentsAhead < walk.Length)
+                CacheAhead.Load(walk[i + ComponentsAhead]);
+            if (i + PlacementsAhead < walk.Length)
+                CacheAhead.Load(walk[i + PlacementsAhead].PlacementIfAttached);
+            var c = walk[i];
             if (c.Acts && c.HasStarted)
                 entry(c);
+        }
         walkBuffer.Clear();
     }
 
