@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Lanternfall.Engine.Core;
 using Lanternfall.Engine.Physics;
@@ -16,13 +17,16 @@ namespace Lanternfall.Bench;
 /// taken: the end of the frame in which the Forest's unload began (the frame's own steps before it still run
 /// the live objects, which the frame figure measures), then every frame until its last object is gone. The
 /// frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100; and no unload
-/// frame may exceed 16.7 ms. The cost per object, how many frames each unload took, the collections during it
-/// and the slowest frame of the menu's load after it go to standard error.
+/// frame may exceed 16.7 ms. Every count is measured in three rounds, taken in turn; the frame printed is the
+/// round with the least cost per object, the unload the slowest of all rounds. Each round's cost per object,
+/// how many frames each unload took, the collections during it and the slowest frame of the menu's load after
+/// it go to standard error.
 /// Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
 /// </summary>
 public static class ScaleProbe
 {
     private static readonly int[] Counts = [0, 100, 1000, 10000];
+    private const int Rounds = 3;
 
     // What makes the player's object the player rather than a character: its save identity, its input and
     // what serves them (the controller, its animation driver, the children it switches, the prompt).
@@ -48,19 +52,39 @@ public static class ScaleProbe
         while (warming.Elapsed < CompiledCode.WarmUp);
         foreach (var kind in new[] { "characters", "chests" })
         {
+            // Each count in every round, the rounds one after another: a slow spell of the machine then
+            // spoils one round of a count rather than the whole figure.
+            var rounds = new (double FrameUs, double BaseUs, double UnloadMs)[Rounds, Counts.Length];
+            for (int r = 0; r < Rounds; r++)
+                for (int c = 0; c < Counts.Length; c++)
+                    rounds[r, c] = probe.Measure(kind, Counts[c]);
             var perObject = new Dictionary<int, double>();
-            foreach (int n in Counts)
+            for (int c = 0; c < Counts.Length; c++)
             {
-                var (frameUs, baseUs, unloadMs) = probe.Measure(kind, n);
-                Console.WriteLine($"scale {kind} {n} frame_us={frameUs:F1} unload_max_ms={unloadMs:F2}");
+                int n = Counts[c];
+                int best = 0;
+                double unloadMs = 0;
+                for (int r = 0; r < Rounds; r++)
+                {
+                    if (Cost(rounds[r, c], n) < Cost(rounds[best, c], n))
+                        best = r;
+                    unloadMs = Math.Max(unloadMs, rounds[r, c].UnloadMs);
+                }
+                Console.WriteLine(FormattableString.Invariant($"scale {kind} {n} frame_us={rounds[best, c].FrameUs:F1} unload_max_ms={unloadMs:F2}"));
                 if (n > 0)
-                    perObject[n] = (frameUs - baseUs) / n;
+                    perObject[n] = Cost(rounds[best, c], n);
+                var each = Enumerable.Range(0, Rounds).Select(r => Cost(rounds[r, c], n).ToString(n > 0 ? "F3" : "F1", CultureInfo.InvariantCulture));
+                Console.Error.WriteLine($"scale {kind} {n}: rounds {string.Join(" / ", each)} us {(n > 0 ? "per object" : "a frame")}");
             }
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"scale {kind}: per object {perObject[100]:F3} us at 100, {perObject[1000]:F3} at 1000, {perObject[10000]:F3} at 10000; 10000 over 100 {perObject[10000] / perObject[100]:F2}"));
         }
         Directory.Delete(dataDir, recursive: true);
     }
+
+    // The frame's cost per object over the frame with none timed just before (for none, the frame itself).
+    private static double Cost((double FrameUs, double BaseUs, double UnloadMs) round, int n) =>
+        n == 0 ? round.FrameUs : (round.FrameUs - round.BaseUs) / n;
 
     private static SceneBlueprint CharacterBlueprint(GameRuntime runtime)
     {
