@@ -17,8 +17,8 @@ namespace Lanternfall.Bench;
 /// taken: the end of the frame in which the Forest's unload began (the frame's own steps before it still run
 /// the live objects, which the frame figure measures), then every frame until its last object is gone. The
 /// frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100; and no unload
-/// frame may exceed 16.7 ms. Every count is measured in three rounds, taken in turn; the frame printed is the
-/// round with the least cost per object, the unload the slowest of all rounds. Each round's cost per object,
+/// frame may exceed 16.7 ms. Every count is measured in five rounds, taken in turn; the frame printed is the
+/// round with the middle cost per object, the unload the slowest of all rounds. Each round's cost per object,
 /// how many frames each unload took, the collections during it and the slowest frame of the menu's load after
 /// it go to standard error.
 /// Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- scale</c>.
@@ -26,7 +26,7 @@ namespace Lanternfall.Bench;
 public static class ScaleProbe
 {
     private static readonly int[] Counts = [0, 100, 1000, 10000];
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     // What makes the player's object the player rather than a character: its save identity, its input and
     // what serves them (the controller, its animation driver, the children it switches, the prompt).
@@ -52,8 +52,8 @@ public static class ScaleProbe
         while (warming.Elapsed < CompiledCode.WarmUp);
         foreach (var kind in new[] { "characters", "chests" })
         {
-            // Each count in every round, the rounds one after another: a slow spell of the machine then
-            // spoils one round of a count rather than the whole figure.
+            // Each count in every round, the rounds one after another, and the middle round of each count
+            // taken: a slow or a lucky spell of the machine then moves one round of a count, not the figure.
             var rounds = new (double FrameUs, double BaseUs, double UnloadMs)[Rounds, Counts.Length];
             for (int r = 0; r < Rounds; r++)
                 for (int c = 0; c < Counts.Length; c++)
@@ -62,17 +62,12 @@ public static class ScaleProbe
             for (int c = 0; c < Counts.Length; c++)
             {
                 int n = Counts[c];
-                int best = 0;
-                double unloadMs = 0;
-                for (int r = 0; r < Rounds; r++)
-                {
-                    if (Cost(rounds[r, c], n) < Cost(rounds[best, c], n))
-                        best = r;
-                    unloadMs = Math.Max(unloadMs, rounds[r, c].UnloadMs);
-                }
-                Console.WriteLine(FormattableString.Invariant($"scale {kind} {n} frame_us={rounds[best, c].FrameUs:F1} unload_max_ms={unloadMs:F2}"));
+                var byCost = Enumerable.Range(0, Rounds).OrderBy(r => Cost(rounds[r, c], n)).ToArray();
+                var middle = rounds[byCost[Rounds / 2], c];
+                double unloadMs = Enumerable.Range(0, Rounds).Max(r => rounds[r, c].UnloadMs);
+                Console.WriteLine(FormattableString.Invariant($"scale {kind} {n} frame_us={middle.FrameUs:F1} unload_max_ms={unloadMs:F2}"));
                 if (n > 0)
-                    perObject[n] = Cost(rounds[best, c], n);
+                    perObject[n] = Cost(middle, n);
                 var each = Enumerable.Range(0, Rounds).Select(r => Cost(rounds[r, c], n).ToString(n > 0 ? "F3" : "F1", CultureInfo.InvariantCulture));
                 Console.Error.WriteLine($"scale {kind} {n}: rounds {string.Join(" / ", each)} us {(n > 0 ? "per object" : "a frame")}");
             }
