@@ -91,7 +91,7 @@ internal sealed class PhysicsBenchWorld : IDisposable
             var body = Bodies[i].Aether!;
             body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(speed, body.LinearVelocity.Y);
         }
-        Runtime.Physics.Library.Step(GameClock.FixedStep);
+        Runtime.Physics.StepLibrary(GameClock.FixedStep);
         steps++;
     }
 

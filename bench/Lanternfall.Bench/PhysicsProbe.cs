@@ -41,7 +41,7 @@ public static class PhysicsProbe
             long start = Stopwatch.GetTimestamp();
             physics.BeginStep(GameClock.FixedStep);
             long before = Stopwatch.GetTimestamp();
-            physics.Library.Step(GameClock.FixedStep);
+            physics.StepLibrary(GameClock.FixedStep);
             long after = Stopwatch.GetTimestamp();
             physics.EndStep();
             long end = Stopwatch.GetTimestamp();

@@ -72,9 +72,6 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>Number of physics steps taken.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>The library's world, for side-by-side measurements.</summary>
-    internal World Library => world;
-
     /// <inheritdoc />
     public void Run(GameRuntime runtime) => Step(GameClock.FixedStep);
 
@@ -82,9 +79,26 @@ public sealed partial class PhysicsWorld : IFrameStage
     public void Step(float dt)
     {
         BeginStep(dt);
-        lock (LibraryScratch)
-            world.Step(dt);
+        StepLibrary(dt);
         EndStep();
+    }
+
+    // The engine gives bodies velocities and impulses, never forces, so the library's pass that clears
+    // every body's force after a step (one write to each body, asleep or not) is left out.
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
+        PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = false,
+    };
+
+    /// <summary>The library's own step, between <see cref="BeginStep"/> and <see cref="EndStep"/> (benchmarks time it alone).</summary>
+    internal void StepLibrary(float dt)
+    {
+        lock (LibraryScratch)
+            world.Step(dt, ref iterations);
     }
 
     /// <summary>What the engine does before the library steps (benchmarks time the library's step between the two).</summary>
