@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld
             if (shape.OwnAnchor is null)
             {
                 var (p, a) = PoseOf(shape.Placement);
-                shape.OwnAnchor = world.CreateBody(p.ToAether(), a, BodyType.Static);
+                shape.OwnAnchor = stock.Make(world, p.ToAether(), a, BodyType.Static);
                 shape.OwnAnchor.IgnoreCCD = true;
             }
             target = shape.OwnAnchor;

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// worlds must not step or cast rays on two threads at once; the game has one thread, tests have many.
     /// </summary>
     private static readonly Lock LibraryScratch = new();
+    private readonly BodyStock stock = new();
 
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
@@ -120,7 +121,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     internal void AddBody(PhysicsBody body)
     {
         var pose = PoseOf(body.Placement);
-        var made = world.CreateBody(pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
+        var made = stock.Make(world, pose.Position.ToAether(), pose.Angle, TypeOf(body.kind));
         made.Tag = body;
         // The library's continuous collision allocates on every step; KeepOutOfSolids does its work instead.
         made.IgnoreCCD = true;
