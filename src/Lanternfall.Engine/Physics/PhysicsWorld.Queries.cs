@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherChain = nkast.Aether.Physics2D.Collision.Shapes.ChainShape;
 using AetherPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -48,9 +49,17 @@ public sealed partial class PhysicsWorld
         {
             var part = (ShapePart)f.Tag;
             f.Body.GetTransform(out input.TransformB);
+            float reach = radius + f.Shape.Radius;
+            if (f.Shape is AetherChain chain)
+            {
+                // An edge of a chain: the distance to a segment needs no general search.
+                if (NearSegment(centre, chain.Vertices[child], chain.Vertices[child + 1], ref input.TransformB, reach))
+                    return EndQuery(part.Shape);
+                continue;
+            }
             input.ProxyB = part.ProxyOf(f, child);
             Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance <= radius + f.Shape.Radius)
+            if (output.Distance <= reach)
                 return EndQuery(part.Shape);
         }
         candidates.Clear();
@@ -184,6 +193,17 @@ public sealed partial class PhysicsWorld
             }
         }
         return bestT <= 1;
+    }
+
+    // Whether the segment from a to b (in the body's frame xf) comes within reach of the point.
+    private static bool NearSegment(Vector2 point, AVec a, AVec b, ref Transform xf, float reach)
+    {
+        var wa = Transform.Multiply(ref a, ref xf).ToEngine();
+        var wb = Transform.Multiply(ref b, ref xf).ToEngine();
+        var along = wb - wa;
+        float length = along.LengthSquared();
+        float t = length > 0 ? Math.Clamp(Vector2.Dot(point - wa, along) / length, 0, 1) : 0;
+        return Vector2.DistanceSquared(point, wa + along * t) <= reach * reach;
     }
 
     private ShapeHit HitAt(Fixture f, int child, float t, Vector2 origin, Vector2 dir, float distance, float radians)

@@ -135,6 +135,8 @@ public class QueryTests
     [InlineData(200.5f, 0.5f, 0.05f, true)]
     [InlineData(401f, 0.5f, 0.5f, false)]
     [InlineData(250f, -0.2f, 0.25f, true)]
+    // Just past the chain's end, on the line of its last edge, and within that edge's box.
+    [InlineData(400.1f, -0.1f, 0.05f, false)]
     public void Circle_overlap_tests_each_edge_of_a_long_chain(float x, float y, float radius, bool found)
     {
         using var scene = new PhysicsScene();
