@@ -13,7 +13,8 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// Creating, running and destroying many objects: N characters (the player's object without its input and
 /// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them
-/// and just before they came, then the game goes back to the menu and the slowest frame of the unload is
+/// and with them switched off (the frame with none), in twelve turns of each, then the game goes back to the
+/// menu and the slowest frame of the unload is
 /// taken: the end of the frame in which the Forest's unload began (the frame's own steps before it still run
 /// the live objects, which the frame figure measures), then every frame until its last object is gone. The
 /// frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100; and no unload
@@ -112,8 +113,9 @@ public static class ScaleProbe
             return mark;
         }
 
-        // The frame with none is timed in the same Forest just before the objects come, so that the machine's
-        // drift between runs does not enter the cost per object.
+        // The frames with none and with the objects are timed in the same Forest in turns, the objects
+        // switched off for the one and on again for the other, so that a slow or a fast spell of the machine
+        // falls on both alike instead of moving one against the other.
         public (double FrameUs, double BaseUs, double UnloadMaxMs) Measure(string kind, int n)
         {
             runtime.Assets.Get<VoidEventSO>("newGame").RaiseEvent();
@@ -121,12 +123,19 @@ public static class ScaleProbe
             for (int i = 0; i < 60; i++)
                 runtime.RunFrame(HeadlessRunner.FrameTime);
             var forest = runtime.Scenes.Loaded.First(s => s.Name == "Forest");
-            double baseUs = MedianFrame(FramesTimed(0)) * 1000;
-            Populate(forest, kind, n);
-            // Let them settle on the ground, then time the frames.
-            for (int i = 0; i < 60; i++)
-                runtime.RunFrame(HeadlessRunner.FrameTime);
-            double frameUs = MedianFrame(FramesTimed(n)) * 1000;
+            var made = Populate(forest, kind, n);
+            var without = new List<double>();
+            var with = new List<double>();
+            for (int turn = 0; turn < Turns; turn++)
+            {
+                Switch(made, false);
+                TimeFrames(FramesTimed(n) / Turns, without);
+                // Let them settle on the ground again, then time the frames.
+                Switch(made, true);
+                TimeFrames(FramesTimed(n) / Turns, with);
+            }
+            double baseUs = Median(without) * 1000;
+            double frameUs = Median(with) * 1000;
 
             runtime.Assets.Get<VoidEventSO>("backToMenu").RaiseEvent();
             // The fade to black: the Forest still plays.
@@ -159,21 +168,40 @@ public static class ScaleProbe
         }
 
         // A hundred chests cost about a microsecond more than none: many frames make that median hold still.
-        private static int FramesTimed(int n) => n <= 100 ? 12000 : n <= 1000 ? 3000 : 300;
+        private static int FramesTimed(int n) => n <= 100 ? 12000 : n <= 1000 ? 3000 : 600;
 
-        private double MedianFrame(int frames)
+        // Turns short enough that the machine's spells (seconds long) seldom change within a pair of them.
+        private const int Turns = 12;
+
+        private void TimeFrames(int frames, List<double> into)
         {
-            var times = new double[frames];
             for (int i = 0; i < frames; i++)
-                times[i] = TimedFrame();
-            Array.Sort(times);
-            return times[frames / 2];
+                into.Add(TimedFrame());
         }
 
-        private void Populate(LoadedScene forest, string kind, int n)
+        private static double Median(List<double> times)
         {
-            if (n == 0)
+            times.Sort();
+            return times[times.Count / 2];
+        }
+
+        // Switching a crowd off or on is untimed, and so is a second after it: switched-off bodies and sprites
+        // leave their lists over the next frames, and switched-on bodies come to rest again.
+        private void Switch(List<SceneObject> made, bool on)
+        {
+            if (made.Count == 0)
                 return;
+            foreach (var o in made)
+                o.SetActive(on);
+            for (int i = 0; i < 60; i++)
+                Frame();
+        }
+
+        private List<SceneObject> Populate(LoadedScene forest, string kind, int n)
+        {
+            var made = new List<SceneObject>(n);
+            if (n == 0)
+                return made;
             // Far below the level, out of the way of its own ground and objects.
             var origin = new Vector3(0, -500, 0);
             if (kind == "characters")
@@ -187,14 +215,15 @@ public static class ScaleProbe
                 Array.Fill(cells, true, width, width);
                 grid.SetCells(width, 2, cells);
                 for (int i = 0; i < n; i++)
-                    character.Instantiate(runtime, forest, origin + new Vector3(i + 2.5f, -1, 0));
+                    made.Add(character.Instantiate(runtime, forest, origin + new Vector3(i + 2.5f, -1, 0))!);
             }
             else
             {
                 var chest = runtime.Assets.Get<TemplateAsset>("chest");
                 for (int i = 0; i < n; i++)
-                    runtime.Spawn(chest, origin + new Vector3(i * 2, 0, 0), forest);
+                    made.Add(runtime.Spawn(chest, origin + new Vector3(i * 2, 0, 0), forest));
             }
+            return made;
         }
 
         private long frameEnd;
