@@ -10,8 +10,9 @@ namespace Lanternfall.Engine.Core;
 /// </summary>
 internal static class CacheAhead
 {
-    // The first lines of an object: its header and the fields a per-frame entry reads.
-    private const int Lines = 3;
+    // The first lines of an object: its header and fields, and what was made with it and so lies right after
+    // it (a component's events): with three, a character's health upkeep still waited on its event.
+    private const int Lines = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Load(object? target)
