@@ -14,9 +14,9 @@ namespace Lanternfall.Bench;
 /// Creating, running and destroying many objects: N characters (the player's object without its input and
 /// save identity, standing on tile ground) or N chests are made in the Forest, the frame is timed with them
 /// and with them switched off (the frame with none), in twelve turns of each, then the game goes back to the
-/// menu and the slowest frame of the unload is
-/// taken: the end of the frame in which the Forest's unload began (the frame's own steps before it still run
-/// the live objects, which the frame figure measures), then every frame until its last object is gone. The
+/// menu and the slowest frame of the unload is taken: the end of the frame in which the Forest's unload began
+/// (the frame's own steps before it still run the live objects, which the frame figure measures), then every
+/// frame until its last object is gone. The
 /// frame must grow linearly with N: per object, the frame at 10,000 costs what it costs at 100; and no unload
 /// frame may exceed 16.7 ms. Every count is measured in five rounds, taken in turn; the frame printed is the
 /// round with the middle cost per object, the unload the slowest of all rounds. Each round's cost per object,
@@ -78,7 +78,7 @@ public static class ScaleProbe
         Directory.Delete(dataDir, recursive: true);
     }
 
-    // The frame's cost per object over the frame with none timed just before (for none, the frame itself).
+    // The frame's cost per object over the frame with none timed in turns with it (for none, the frame itself).
     private static double Cost((double FrameUs, double BaseUs, double UnloadMs) round, int n) =>
         n == 0 ? round.FrameUs : (round.FrameUs - round.BaseUs) / n;
 

@@ -27,6 +27,17 @@ public sealed partial class PhysicsWorld : IFrameStage
     private static readonly Lock LibraryScratch = new();
     private readonly BodyStock stock = new();
 
+    // The engine gives bodies velocities and impulses, never forces, so the library's pass that clears
+    // every body's force after a step (one write to each body, asleep or not) is left out.
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
+        PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = false,
+    };
+
     /// <summary>Friction of a shape that has no material.</summary>
     public const float DefaultFriction = 0.4f;
 
@@ -83,17 +94,6 @@ public sealed partial class PhysicsWorld : IFrameStage
         StepLibrary(dt);
         EndStep();
     }
-
-    // The engine gives bodies velocities and impulses, never forces, so the library's pass that clears
-    // every body's force after a step (one write to each body, asleep or not) is left out.
-    private SolverIterations iterations = new()
-    {
-        VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
-        PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
-        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
-        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
-        AutoClearForces = false,
-    };
 
     /// <summary>The library's own step, between <see cref="BeginStep"/> and <see cref="EndStep"/> (benchmarks time it alone).</summary>
     internal void StepLibrary(float dt)
