@@ -6,14 +6,16 @@ using Lanternfall.Engine.Physics;
 namespace Lanternfall.Bench;
 
 /// <summary>
-/// A circle query beside the ground, where the ground is one chain of 10,000 edges and where it is a tile grid
-/// of the same length (its top at the same height): a query should cost by what it touches, so the two should cost alike.
+/// Circle queries along the ground, where the ground is one chain of 10,000 edges and where it is a tile grid
+/// of the same length (its top at the same height): a query should cost by what it touches, so the two should
+/// cost alike, both for circles just clear of the ground and for circles that reach into it.
 /// Run: <c>dotnet run -c Release --project bench/Lanternfall.Bench -- queries</c>.
 /// </summary>
 public static class QueryProbe
 {
     private const int Length = 10_000;
     private const int Queries = 200_000;
+    private const int Rounds = 15;
 
     public static void Run()
     {
@@ -33,22 +35,35 @@ public static class QueryProbe
         runtime.Physics.Step(0.02f);
         int mask = runtime.Layers.Mask("Ground");
 
-        double chainUs = 0, gridUs = 0;
-        for (int round = 0; round < 3; round++)
+        // Circles of radius 0.1 along the ground: just clear of it, and reaching into it (where the nearby
+        // part must be found and measured).
+        foreach (var (name, height) in new[] { ("beside", 0.15f), ("touching", 0.05f) })
         {
-            chainUs = Time(runtime.Physics, new Vector2(0, 100), mask);
-            gridUs = Time(runtime.Physics, new Vector2(0, 200), mask);
+            // The two grounds in turns, and the middle of each taken: a few tens of milliseconds each, so that
+            // a spell of the machine moves a round or two, not the figure.
+            var chainRounds = new List<double>();
+            var gridRounds = new List<double>();
+            for (int round = 0; round < Rounds; round++)
+            {
+                chainRounds.Add(Time(runtime.Physics, new Vector2(0, 100 + height), mask));
+                gridRounds.Add(Time(runtime.Physics, new Vector2(0, 200 + height), mask));
+            }
+            double chainUs = Middle(chainRounds), gridUs = Middle(gridRounds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queries {name} chain_us={chainUs:F3} grid_us={gridUs:F3} ratio={chainUs / gridUs:F2}"));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"queries beside_chain_us={chainUs:F3} beside_grid_us={gridUs:F3} ratio={chainUs / gridUs:F2}"));
     }
 
-    // Circles of radius 0.1 whose box reaches the ground's boxes but not the ground, all along it: the
-    // hardest case, where every nearby part must be measured.
+    private static double Middle(List<double> rounds)
+    {
+        rounds.Sort();
+        return rounds[rounds.Count / 2];
+    }
+
     private static double Time(PhysicsWorld physics, Vector2 start, int mask)
     {
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Queries; i++)
-            physics.OverlapCircle(start + new Vector2(i % Length + 0.5f, 0.15f), 0.1f, mask);
+            physics.OverlapCircle(start + new Vector2(i % Length + 0.5f, 0), 0.1f, mask);
         return watch.Elapsed.TotalMicroseconds / Queries;
     }
 }

@@ -8,8 +8,8 @@ namespace Lanternfall.Engine.Physics;
 
 // Queries mostly ask about thinly peopled layers (the player's, the ground's few moving solids) in a world
 // crowded with others: the parts of such layers are tested one by one instead of searching the broad phase,
-// which would meet every crowded neighbour on the way down its tree. A layer counts as thin by its parts, so
-// that a long chain (one part per edge) is still searched through the broad phase, by what is near.
+// which would meet every crowded neighbour on the way down its tree. A long chain counts as one part, whose
+// edges are then looked up in its own grid of them, by what is near.
 public sealed partial class PhysicsWorld
 {
     // A query whose layers hold at most this many parts tests them one by one.
@@ -95,9 +95,33 @@ public sealed partial class PhysicsWorld
                     continue;
                 if (scenesUnloading > 0 && Leaves(((ShapePart)p.Fixture.Tag).Shape))
                     continue;
-                candidates.Add((p.Fixture, p.Child));
+                if (p.Child < 0)
+                    CollectEdges(p.Fixture, ref box);
+                else
+                    candidates.Add((p.Fixture, p.Child));
             }
         }
+    }
+
+    // The edges of a long chain near the query's box, looked up in the chain's own frame.
+    private void CollectEdges(Fixture f, ref AABB box)
+    {
+        f.Body.GetTransform(out Transform xf);
+        var local = ToFrame(ref box, ref xf);
+        ((ShapePart)f.Tag).EdgesOf(f).Collect(ref local, f, candidates);
+    }
+
+    // The box, in the frame of xf, around a world box; and the world box around a box in that frame.
+    private static AABB ToFrame(ref AABB box, ref Transform xf) => Around(Transform.Divide(box.Center, ref xf), box.Extents, ref xf);
+
+    private static AABB FromFrame(AABB box, ref Transform xf) => Around(Transform.Multiply(box.Center, ref xf), box.Extents, ref xf);
+
+    // A box of the given half size, turned by xf's angle, has a box around it this much wider and taller.
+    private static AABB Around(nkast.Aether.Physics2D.Common.Vector2 centre, nkast.Aether.Physics2D.Common.Vector2 half, ref Transform xf)
+    {
+        float c = MathF.Abs(xf.q.R), s = MathF.Abs(xf.q.i);
+        var reach = new nkast.Aether.Physics2D.Common.Vector2(c * half.X + s * half.Y, s * half.X + c * half.Y);
+        return new AABB(centre - reach, centre + reach);
     }
 
     // A shape's parts were made or taken off: the count of its layer follows.
@@ -126,11 +150,20 @@ public sealed partial class PhysicsWorld
             {
                 var part = (ShapePart)f.Tag;
                 f.Body.GetTransform(out Transform xf);
+                if (ShapePart.IsLongChain(f))
+                {
+                    // One entry for the whole chain: its edges are looked up when a query's box meets it.
+                    ref var chain = ref NextBox(parts);
+                    chain.Box = FromFrame(part.EdgesOf(f).Bounds, ref xf);
+                    chain.Fixture = f;
+                    chain.Child = -1;
+                    chain.Trigger = part.Trigger;
+                    chain.OnDynamicBody = f.Body.BodyType == BodyType.Dynamic;
+                    continue;
+                }
                 for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    if (parts.Count == parts.Items.Length)
-                        Array.Resize(ref parts.Items, Math.Max(8, parts.Count * 2));
-                    ref var p = ref parts.Items[parts.Count++];
+                    ref var p = ref NextBox(parts);
                     f.Shape.ComputeAABB(out p.Box, ref xf, child);
                     p.Fixture = f;
                     p.Child = child;
@@ -139,5 +172,12 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    private static ref PartBox NextBox(LayerParts parts)
+    {
+        if (parts.Count == parts.Items.Length)
+            Array.Resize(ref parts.Items, Math.Max(8, parts.Count * 2));
+        return ref parts.Items[parts.Count++];
     }
 }

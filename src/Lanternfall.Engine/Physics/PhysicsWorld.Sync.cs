@@ -394,7 +394,7 @@ public sealed partial class PhysicsWorld
             CountTriggerFixtures(shape.Fixtures.Count);
         int parts = 0;
         foreach (var f in shape.Fixtures)
-            parts += f.Shape.ChildCount;
+            parts += ShapePart.IsLongChain(f) ? 1 : f.Shape.ChildCount;
         CountParts(shape, parts);
         madeShapes.Clear();
         shape.BuiltLayer = -1;

@@ -9,6 +9,7 @@ internal sealed class ShapePart(BodyShape shape, bool fromGrid)
 {
     private DistanceProxy[]? proxies;
     private bool[]? made;
+    private ChainEdges? edges;
 
     public BodyShape Shape { get; } = shape;
 
@@ -17,6 +18,14 @@ internal sealed class ShapePart(BodyShape shape, bool fromGrid)
 
     /// <summary>The trigger flag the fixture was made with.</summary>
     public bool Trigger { get; set; }
+
+    /// <summary>Whether the fixture is a chain long enough to be looked up through its own grid of edges.</summary>
+    public static bool IsLongChain(Fixture fixture) =>
+        fixture.Shape is nkast.Aether.Physics2D.Collision.Shapes.ChainShape { ChildCount: >= ChainEdges.MinEdges };
+
+    /// <summary>A long chain's edges binned for lookup, made on first use.</summary>
+    public ChainEdges EdgesOf(Fixture fixture) =>
+        edges ??= new ChainEdges((nkast.Aether.Physics2D.Collision.Shapes.ChainShape)fixture.Shape);
 
     public ref DistanceProxy ProxyOf(Fixture fixture, int child)
     {

@@ -145,4 +145,67 @@ public class QueryTests
         scene.Steps(1);
         Assert.Equal(found, scene.World.OverlapCircle(new Vector2(x, y), radius, scene.Mask("Ground")) is not null);
     }
+
+    // A long zigzag chain on a turned object, looked up in its own frame: every query over and around it must
+    // agree with the distance to its edges where they lie in the world, before and after code moves and turns it.
+    // A zigzag lies along a line, a spiral winds over an area (so its edges fill cells across and up).
+    [Theory]
+    [InlineData("zigzag", false)]
+    [InlineData("zigzag", true)]
+    [InlineData("spiral", false)]
+    public void A_turned_long_chain_is_found_where_its_edges_lie(string form, bool withBody)
+    {
+        using var scene = new PhysicsScene();
+        var chainObject = scene.Object("chain", new Vector2(5, 3), "Ground");
+        chainObject.Placement.LocalAngles = new Vector3(0, 0, 30);
+        if (withBody)
+        {
+            var body = chainObject.AddComponent<PhysicsBody>();
+            body.kind = BodyKind.Kinematic;
+        }
+        var chain = chainObject.AddComponent<ChainShape>();
+        chain.points = Enumerable.Range(0, 61).Select(i => form == "zigzag"
+            ? new Vector2(i * 0.5f, i % 2 * 0.7f)
+            : new Vector2(MathF.Cos(i * 0.4f), MathF.Sin(i * 0.4f)) * (1 + i * 0.12f)).ToArray();
+        scene.Steps(1);
+        AgreesWithEdges(scene, chain);
+        chainObject.Placement.LocalPosition = new Vector3(-4, 8, 0);
+        chainObject.Placement.LocalAngles = new Vector3(0, 0, -115);
+        scene.Steps(1);
+        AgreesWithEdges(scene, chain);
+    }
+
+    private static void AgreesWithEdges(PhysicsScene scene, ChainShape chain)
+    {
+        var world = chain.Object.Placement.WorldMatrix;
+        var corners = chain.points.Select(p => { var v = Vector3.Transform(new Vector3(p, 0), world); return new Vector2(v.X, v.Y); }).ToArray();
+        var lo = corners.Aggregate(Vector2.Min) - new Vector2(2);
+        var hi = corners.Aggregate(Vector2.Max) + new Vector2(2);
+        const float radius = 0.2f;
+        int hits = 0;
+        for (float x = lo.X; x <= hi.X; x += 0.37f)
+        {
+            for (float y = lo.Y; y <= hi.Y; y += 0.37f)
+            {
+                var at = new Vector2(x, y);
+                float nearest = float.MaxValue;
+                for (int i = 0; i + 1 < corners.Length; i++)
+                    nearest = MathF.Min(nearest, DistanceToSegment(at, corners[i], corners[i + 1]));
+                // The chain's own skin makes the answer a matter of rounding right at the reach.
+                if (MathF.Abs(nearest - radius) < 0.02f)
+                    continue;
+                bool found = scene.World.OverlapCircle(at, radius, scene.Mask("Ground")) is not null;
+                Assert.True(found == nearest < radius, $"at {at}: nearest edge {nearest}, found {found}");
+                hits += found ? 1 : 0;
+            }
+        }
+        Assert.True(hits > 50);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, along) / along.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + along * t);
+    }
 }
