@@ -52,6 +52,9 @@ public abstract class BodyShape : BehaviourComponent
     /// <summary>The first of the trigger contacts this shape is in now (they are linked through each other).</summary>
     internal TriggerPair? FirstPair;
     internal Body? OwnAnchor;
+    // The shared stand-in it is on while code has not moved it, and where it stood when it joined.
+    internal AnchorBlock? Block;
+    internal (Vector2 Position, float Angle) BlockPose;
     // The stand-in glides during this step to where code put the shape.
     internal bool AnchorGliding;
     internal Vector2 AnchorTarget;

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies switched off that are still in the library's world.</summary>
     internal int RetiredBodyCount => retired.Count;
 
+    /// <summary>The library's bodies still in use (for tests and tools).</summary>
+    internal int LiveBodyCount => world.BodyList.Count - retired.Count;
+
     private void Retire(Body body)
     {
         body.Enabled = false;

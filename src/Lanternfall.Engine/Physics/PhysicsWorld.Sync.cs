@@ -261,13 +261,34 @@ public sealed partial class PhysicsWorld
     {
         var host = HostOf(shape);
         var target = host?.Aether;
+        if (target is null && shape.OwnAnchor is null && SharesBlock(shape))
+        {
+            if (shape.Block is null)
+                JoinBlock(shape);
+            if (PoseOf(shape.Placement) == shape.BlockPose)
+            {
+                target = shape.Block!.Body;
+            }
+            else
+            {
+                // Moved by code: its own stand-in from now on, where it stood, to glide or jump from there.
+                var (p, a) = shape.BlockPose;
+                DetachFixtures(shape);
+                LeaveBlock(shape);
+                shape.OwnAnchor = MakeAnchor(p, a);
+            }
+        }
+        else if (shape.Block is not null)
+        {
+            DetachFixtures(shape);
+            LeaveBlock(shape);
+        }
         if (target is null)
         {
             if (shape.OwnAnchor is null)
             {
                 var (p, a) = PoseOf(shape.Placement);
-                shape.OwnAnchor = stock.Make(world, p.ToAether(), a, BodyType.Static);
-                shape.OwnAnchor.IgnoreCCD = true;
+                shape.OwnAnchor = MakeAnchor(p, a);
             }
             target = shape.OwnAnchor;
             var (position, angle) = PoseOf(shape.Placement);
@@ -297,6 +318,13 @@ public sealed partial class PhysicsWorld
             if (shape is TileGridShape)
                 CheckAllInside();
         }
+    }
+
+    private Body MakeAnchor(System.Numerics.Vector2 position, float angle)
+    {
+        var anchor = stock.Make(world, position.ToAether(), angle, BodyType.Static);
+        anchor.IgnoreCCD = true;
+        return anchor;
     }
 
     // Where a body stands for its shapes: one gliding to where code put it already counts as there.
@@ -382,7 +410,7 @@ public sealed partial class PhysicsWorld
             host.Hosted.Add(shape);
         }
         bool grid = shape is TileGridShape;
-        Wake(target);
+        WakeFor(shape, target);
         PartsMoved();
         foreach (var s in madeShapes)
         {
@@ -410,7 +438,7 @@ public sealed partial class PhysicsWorld
         PartsMoved();
         if (shape.AttachedTo is { } body && body.World is not null)
         {
-            Wake(body);
+            WakeFor(shape, body);
             foreach (var f in shape.Fixtures)
                 body.Remove(f);
         }
@@ -441,7 +469,7 @@ public sealed partial class PhysicsWorld
         int layer = shape.Object.Layer;
         shape.BuiltLayer = layer;
         if (shape.AttachedTo is { } on)
-            Wake(on);
+            WakeFor(shape, on);
         var category = (Category)(int)(1u << layer);
         var collides = (Category)(int)Matrix.RowOf(layer);
         foreach (var f in shape.Fixtures)

@@ -184,6 +184,8 @@ public sealed partial class PhysicsWorld : IFrameStage
         if (shape is TileGridShape grid)
             grids.Remove(grid);
         DetachFixtures(shape);
+        if (shape.Block is not null)
+            LeaveBlock(shape);
         if (shape.OwnAnchor is { } anchor)
         {
             Retire(anchor);
