@@ -15,46 +15,25 @@ public sealed partial class PhysicsWorld
     private void JoinBlock(BodyShape shape)
     {
         if (openBlock is null || openBlock.Full)
-        {
-            var body = stock.Make(world, nkast.Aether.Physics2D.Common.Vector2.Zero, 0, BodyType.Static);
-            body.IgnoreCCD = true;
-            openBlock = new AnchorBlock(body);
-        }
+            openBlock = new AnchorBlock(MakeAnchor(System.Numerics.Vector2.Zero, 0));
         openBlock.Taken++;
         openBlock.Shapes++;
         shape.Block = openBlock;
         shape.BlockPose = PoseOf(shape.Placement);
     }
 
-    // Called once the shape's parts are off the block.
+    // Takes the shape's parts off its block, which goes once it is full and empty.
     private void LeaveBlock(BodyShape shape)
     {
         var block = shape.Block!;
+        if (shape.AttachedTo == block.Body)
+            DetachFixtures(shape);
         shape.Block = null;
         if (--block.Shapes == 0 && block.Full)
             Retire(block.Body);
     }
 
-    // What rests on the shape, which may lose its support or gain a push: on a block, only the contacts with
-    // the shape's own parts.
-    private void WakeFor(BodyShape shape, Body on)
-    {
-        if (on.Tag is not AnchorBlock)
-        {
-            Wake(on);
-            return;
-        }
-        for (var edge = on.ContactList; edge is not null; edge = edge.Next)
-        {
-            var other = edge.Other;
-            if (other.BodyType == BodyType.Static)
-                continue;
-            var c = edge.Contact;
-            if (((ShapePart)c.FixtureA.Tag).Shape == shape || ((ShapePart)c.FixtureB.Tag).Shape == shape)
-            {
-                other.Awake = true;
-                WakeListed(other);
-            }
-        }
-    }
+    // What rests on the shape, which may lose its support or gain a push: on a block, only what touches the
+    // shape's own parts.
+    private void WakeFor(BodyShape shape, Body on) => Wake(on, on.Tag is AnchorBlock ? shape : null);
 }

@@ -9,8 +9,11 @@ public sealed partial class PhysicsWorld
     // it for a velocity or an impulse and for new or lost contacts with something awake; the engine wakes it for
     // what the library cannot see: its object moved by code, its shapes, layer, kind, mass or gravity changed.
 
-    /// <summary>Wakes <paramref name="made"/> and whatever rests against it, which may lose its support or gain a push.</summary>
-    private void Wake(Body made)
+    /// <summary>
+    /// Wakes <paramref name="made"/> and whatever rests against it, which may lose its support or gain a push;
+    /// with <paramref name="only"/>, only what rests against that shape's parts.
+    /// </summary>
+    private void Wake(Body made, BodyShape? only = null)
     {
         if (made.BodyType != BodyType.Static)
         {
@@ -19,11 +22,13 @@ public sealed partial class PhysicsWorld
         }
         for (var edge = made.ContactList; edge is not null; edge = edge.Next)
         {
-            if (edge.Other.BodyType != BodyType.Static)
-            {
-                edge.Other.Awake = true;
-                WakeListed(edge.Other);
-            }
+            if (edge.Other.BodyType == BodyType.Static)
+                continue;
+            var c = edge.Contact;
+            if (only is not null && ((ShapePart)c.FixtureA.Tag).Shape != only && ((ShapePart)c.FixtureB.Tag).Shape != only)
+                continue;
+            edge.Other.Awake = true;
+            WakeListed(edge.Other);
         }
     }
 

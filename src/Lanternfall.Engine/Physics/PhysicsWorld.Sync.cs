@@ -273,14 +273,12 @@ public sealed partial class PhysicsWorld
             {
                 // Moved by code: its own stand-in from now on, where it stood, to glide or jump from there.
                 var (p, a) = shape.BlockPose;
-                DetachFixtures(shape);
                 LeaveBlock(shape);
                 shape.OwnAnchor = MakeAnchor(p, a);
             }
         }
         else if (shape.Block is not null)
         {
-            DetachFixtures(shape);
             LeaveBlock(shape);
         }
         if (target is null)
