@@ -99,6 +99,8 @@ public sealed class PhysicsBody : BehaviourComponent
     internal bool Active;
     // Awake when the last step ended.
     internal bool WasAwake;
+    // Some of the library's contacts of this body may be on the world's shelf (asleep on both sides).
+    internal bool HasShelved;
     // A field was set since the library's body was last given them.
     internal bool FieldsChanged = true;
     internal (BodyKind Kind, float Mass, float Drag, float AngularDrag, bool Freeze, float GravityScale) Applied;

@@ -206,6 +206,8 @@ public sealed partial class PhysicsWorld
         body.Active = false;
         body.AwakeAtStart = false;
         body.WasAwake = false;
+        if (body.Aether is { } asleep)
+            Shelve(body, asleep);
         return false;
     }
 

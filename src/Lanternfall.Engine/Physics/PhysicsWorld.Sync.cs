@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
             KeepOutOfSolids(body, dt);
             body.AwakeAtStart = body.Aether!.Awake;
         }
+        ReturnShelved();
     }
 
     // Shapes (re)built, masses spread, and the proxies of whatever moved paired up: before a step, and

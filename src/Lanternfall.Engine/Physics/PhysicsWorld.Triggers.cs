@@ -35,8 +35,10 @@ public sealed partial class PhysicsWorld
     internal IEnumerable<string> TouchingTriggerPairsOfLibrary()
     {
         var found = new List<string>();
-        var head = world.ContactManager.ContactList;
-        for (Contact c = head.Next; c != head; c = c.Next)
+        var all = new List<Contact>(world.ContactManager.ContactList);
+        foreach (var c in shelf.Contacts)
+            all.Add(c);
+        foreach (var c in all)
             if (c.IsTouching && c.FixtureA.Tag is ShapePart a && c.FixtureB.Tag is ShapePart b && (a.Trigger || b.Trigger) &&
                 !a.Shape.Object.IsUnloading && !b.Shape.Object.IsUnloading)
                 found.Add(NamePair(a.Shape, b.Shape));

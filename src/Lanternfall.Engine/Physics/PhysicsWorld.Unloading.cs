@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
 namespace Lanternfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -27,16 +29,21 @@ public sealed partial class PhysicsWorld
     {
         var head = world.ContactManager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching || c.FixtureA.Tag is not ShapePart a || c.FixtureB.Tag is not ShapePart b)
-                continue;
-            bool goesA = a.Shape.Object.IsUnloading, goesB = b.Shape.Object.IsUnloading;
-            var stays = goesA && !goesB ? c.FixtureB.Body : goesB && !goesA ? c.FixtureA.Body : null;
-            if (stays is null)
-                continue;
-            stays.Awake = true;
-            WakeListed(stays);
-        }
+            WakeWhatRestsOnUnloading(c);
+        foreach (var c in shelf.Contacts)
+            WakeWhatRestsOnUnloading(c);
+    }
+
+    private void WakeWhatRestsOnUnloading(Contact c)
+    {
+        if (!c.IsTouching || c.FixtureA.Tag is not ShapePart a || c.FixtureB.Tag is not ShapePart b)
+            return;
+        bool goesA = a.Shape.Object.IsUnloading, goesB = b.Shape.Object.IsUnloading;
+        var stays = goesA && !goesB ? c.FixtureB.Body : goesB && !goesA ? c.FixtureA.Body : null;
+        if (stays is null)
+            return;
+        stays.Awake = true;
+        WakeListed(stays);
     }
 
     private void SetPreSolve() =>

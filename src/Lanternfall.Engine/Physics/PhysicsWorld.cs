@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld : IFrameStage
     /// <summary>The library's own step, between <see cref="BeginStep"/> and <see cref="EndStep"/> (benchmarks time it alone).</summary>
     internal void StepLibrary(float dt)
     {
+        CheckShelf();
         lock (LibraryScratch)
             world.Step(dt, ref iterations);
     }

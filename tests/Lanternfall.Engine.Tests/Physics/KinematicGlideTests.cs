@@ -57,6 +57,35 @@ public class KinematicGlideTests
         Assert.InRange(crate.Velocity.X, 2f, 3f);
     }
 
+    // A crate that fell asleep on a still platform rides off with it when code moves the platform again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crate_asleep_on_it_rides_along_when_it_moves_again(bool withBody)
+    {
+        var (scene, kinematic, _) = Pusher(new Vector2(0, 0.5f));
+        using var _s = scene;
+        var platform = kinematic.Placement;
+        if (!withBody)
+        {
+            kinematic.Object.SetActive(false);
+            platform = scene.Ground(new Vector2(0, 0.5f), new Vector2(4, 1), "Enemy").Placement;
+            // Its first move gives it a body of its own; the crate must then fall asleep on that.
+            Walk(scene, platform, 0.01f, 1);
+        }
+        var (crate, crateBox) = scene.Body<BoxShape>("crate", new Vector2(0, 1.5f));
+        crateBox.size = new Vector2(1, 1);
+        for (int i = 0; i < 300 && !crate.IsSleeping; i++)
+            scene.Steps(1);
+        Assert.True(crate.IsSleeping);
+        float from = crate.Placement.Position.X;
+
+        Walk(scene, platform, 0.03f, 60);
+
+        Assert.True(crate.Placement.Position.X > from + 1, $"the crate went from {from} to {crate.Placement.Position.X}");
+        Assert.Equal(platform.Position.Y + 1, crate.Placement.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void It_stays_exactly_where_code_put_it_and_keeps_its_shapes()
     {

@@ -236,4 +236,55 @@ public class SleepTests
         Assert.Equal(Enumerable.Repeat("stay", 20), log.Kinds);
         Assert.Equal(1, scene.World.TriggerContactCount);
     }
+
+    // A crowd at rest is left out of the library's step altogether, and a body comes back into it the step
+    // it wakes: one woken from the middle of the crowd leaps, lands and stands where it stood.
+    [Fact]
+    public void A_resting_crowd_is_left_out_of_the_step_and_one_woken_from_it_lands_on_its_feet()
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var crowd = Enumerable.Range(0, 12).Select(i => Stander(scene, -8 + i * 1.3f).Body).ToArray();
+        RestUntilAsleep(scene, crowd);
+        // (The engine sees a body that fell asleep one step longer.)
+        scene.Steps(2);
+        Assert.Equal(0, scene.World.ListedContactCount);
+
+        var leaper = crowd[5];
+        var stood = leaper.Placement.Position;
+        leaper.Velocity = new Vector2(0, 6);
+        scene.Steps(5);
+        Assert.True(leaper.Placement.Position.Y > stood.Y + 0.2f, $"it rose only to {leaper.Placement.Position.Y}");
+        Assert.All(crowd.Where(b => b != leaper), b => Assert.True(b.IsSleeping));
+        RestUntilAsleep(scene, leaper);
+
+        Assert.Equal(stood.X, leaper.Placement.Position.X, 0.01f);
+        Assert.Equal(stood.Y, leaper.Placement.Position.Y, 0.02f);
+        scene.Steps(2);
+        Assert.Equal(0, scene.World.ListedContactCount);
+        scene.Steps(60);
+        Assert.Equal(stood.Y, leaper.Placement.Position.Y, 0.02f);
+    }
+
+    // Taking a body away wakes what it touched, and only the library knows: the crate under it must come
+    // back into the step together with its ground, or it sinks through it.
+    [Fact]
+    public void A_crate_woken_by_the_removal_of_the_crate_on_it_stays_on_its_ground()
+    {
+        using var scene = new PhysicsScene();
+        TileGround(scene);
+        var (under, underBox) = scene.Body<BoxShape>("under", new Vector2(0, 0.5f), gravityScale: 4);
+        underBox.size = Vector2.One;
+        var (over, overBox) = scene.Body<BoxShape>("over", new Vector2(0, 1.5f), gravityScale: 4);
+        overBox.size = Vector2.One;
+        RestUntilAsleep(scene, under, over);
+        var rest = under.Placement.Position;
+
+        scene.Runtime.Destroy(over.Object);
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Steps(1);
+            Assert.Equal(rest.Y, under.Placement.Position.Y, 0.02f);
+        }
+    }
 }
