@@ -42,7 +42,9 @@ public sealed partial class PhysicsWorld
     }
 
     // The library wakes both bodies of every solid contact it makes, and tells no one: the contacts made
-    // since the last step (by its own pairing, or by a move's since) are read for them. (The engine finds such a body once a contact of it begins touching, as before.)
+    // since the last step (by its own pairing, or by a move's since) are read for them, and so are those
+    // just returned, which go where new ones go. (The engine itself looks such a body over once one of its
+    // contacts begins touching.)
     private void TakeNewContacts()
     {
         var list = world.ContactManager.ContactList;
