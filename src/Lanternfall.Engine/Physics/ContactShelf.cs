@@ -48,23 +48,14 @@ internal sealed class ContactShelf
         SetTimeOfImpactFlag(contact, false);
     }
 
-    /// <summary>How many contacts are on the shelf (a walk: for tests).</summary>
-    public int Count()
-    {
-        int n = 0;
-        foreach (var _ in Contacts)
-            n++;
-        return n;
-    }
-
     /// <summary>
     /// The contacts the library made since the last call, newest first, in <paramref name="list"/> (its
     /// list): the mark moves to the front once the walk ends, so the walk must be taken to its end.
     /// </summary>
     public NewWalk NewContacts(ContactListHead list) => new(list, newestKnown);
 
-    /// <summary>The shelved contacts, newest first (no allocation: a struct walk).</summary>
-    public Walk Contacts => new(head);
+    /// <summary>The shelved contacts, newest first: a list of the library's kind, walked as its own is.</summary>
+    public ContactListHead Shelved => head;
 
     private static void Unlink(Contact contact)
     {
@@ -79,22 +70,6 @@ internal sealed class ContactShelf
         SetNext(contact, after);
         SetNext(before, contact);
         SetPrev(after, contact);
-    }
-
-    /// <summary>A walk over a list of the library's contacts.</summary>
-    public struct Walk(ContactListHead head)
-    {
-        private Contact at = head;
-
-        public readonly Contact Current => at;
-
-        public bool MoveNext()
-        {
-            at = at.Next;
-            return at != head;
-        }
-
-        public readonly Walk GetEnumerator() => this;
     }
 
     /// <summary>A walk over the contacts in front of the mark; at its end the mark goes to the front.</summary>

@@ -71,13 +71,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The contacts that the library's step walks now (tests).</summary>
-    internal int ListedContactCount => world.ContactManager.ContactCount - shelf.Count();
+    internal int ListedContactCount => world.ContactManager.ContactCount - shelf.Shelved.Count();
 
     // What the shelf rests on: no contact of a moving body is kept from the library's step.
     [Conditional("DEBUG")]
     private void CheckShelf()
     {
-        foreach (var c in shelf.Contacts)
+        var shelved = shelf.Shelved;
+        for (var c = shelved.Next; c != shelved; c = c.Next)
             if (Moves(c.FixtureA.Body) || Moves(c.FixtureB.Body))
                 throw new InvalidOperationException(
                     $"a contact of {NameOf(c.FixtureA)} and {NameOf(c.FixtureB)} was kept from the step while one of them moves");

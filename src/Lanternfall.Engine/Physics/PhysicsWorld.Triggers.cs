@@ -35,10 +35,7 @@ public sealed partial class PhysicsWorld
     internal IEnumerable<string> TouchingTriggerPairsOfLibrary()
     {
         var found = new List<string>();
-        var all = new List<Contact>(world.ContactManager.ContactList);
-        foreach (var c in shelf.Contacts)
-            all.Add(c);
-        foreach (var c in all)
+        foreach (var c in world.ContactManager.ContactList.Concat(shelf.Shelved))
             if (c.IsTouching && c.FixtureA.Tag is ShapePart a && c.FixtureB.Tag is ShapePart b && (a.Trigger || b.Trigger) &&
                 !a.Shape.Object.IsUnloading && !b.Shape.Object.IsUnloading)
                 found.Add(NamePair(a.Shape, b.Shape));

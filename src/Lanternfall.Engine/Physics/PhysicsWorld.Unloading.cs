@@ -27,23 +27,23 @@ public sealed partial class PhysicsWorld
     // body when a contact ends, not when one is switched off, so the bodies touching those shapes wake now.
     private void WakeWhatRestsOnUnloading()
     {
-        var head = world.ContactManager.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
-            WakeWhatRestsOnUnloading(c);
-        foreach (var c in shelf.Contacts)
-            WakeWhatRestsOnUnloading(c);
+        WakeWhatRestsOnUnloading(world.ContactManager.ContactList);
+        WakeWhatRestsOnUnloading(shelf.Shelved);
     }
 
-    private void WakeWhatRestsOnUnloading(Contact c)
+    private void WakeWhatRestsOnUnloading(ContactListHead list)
     {
-        if (!c.IsTouching || c.FixtureA.Tag is not ShapePart a || c.FixtureB.Tag is not ShapePart b)
-            return;
-        bool goesA = a.Shape.Object.IsUnloading, goesB = b.Shape.Object.IsUnloading;
-        var stays = goesA && !goesB ? c.FixtureB.Body : goesB && !goesA ? c.FixtureA.Body : null;
-        if (stays is null)
-            return;
-        stays.Awake = true;
-        WakeListed(stays);
+        for (var c = list.Next; c != list; c = c.Next)
+        {
+            if (!c.IsTouching || c.FixtureA.Tag is not ShapePart a || c.FixtureB.Tag is not ShapePart b)
+                continue;
+            bool goesA = a.Shape.Object.IsUnloading, goesB = b.Shape.Object.IsUnloading;
+            var stays = goesA && !goesB ? c.FixtureB.Body : goesB && !goesA ? c.FixtureA.Body : null;
+            if (stays is null)
+                continue;
+            stays.Awake = true;
+            WakeListed(stays);
+        }
     }
 
     private void SetPreSolve() =>
